@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Lanewright.Runtime;
+
 namespace Lanewright;
 
 /// <summary>
@@ -64,8 +66,7 @@ public class BaseGameManager
 
     public static void buttonPress(string buttonID) => onButtonPress?.Invoke(buttonID);
 
-    // TODO(lead): Lanewright.Runtime.Transform
-    public static void setActiveBall(object t) => onSetActiveBall?.Invoke(t);
+        public static void setActiveBall(Transform t) => onSetActiveBall?.Invoke(t);
 
     public static void resetPlayer(int playerIndex) => onResetPlayer?.Invoke(playerIndex);
 

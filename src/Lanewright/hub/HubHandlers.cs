@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Lanewright.Runtime;
+
 namespace Lanewright;
 
 // Handler types of the hub's events, in the order the hub declares them.
@@ -20,8 +22,7 @@ public delegate void OnSetScore(int frameIndex, int throwIndex, int score, bool 
 
 public delegate void OnButtonPress(string buttonID);
 
-// TODO(lead): Lanewright.Runtime.Transform
-public delegate void OnSetActiveBall(object t);
+public delegate void OnSetActiveBall(Transform t);
 
 public delegate void OnResetPlayer(int playerIndex);
 

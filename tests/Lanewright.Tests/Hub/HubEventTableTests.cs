@@ -1,5 +1,7 @@
 using System.Numerics;
 
+using Lanewright.Runtime;
+
 namespace Lanewright.Tests;
 
 /// <summary>Each raise operation fires its own event, and only that one, with its payload unchanged.</summary>
@@ -7,7 +9,7 @@ public class HubEventTableTests : HubTestBase
 {
     private sealed record EventCase(Action<Action<object?[]>> Subscribe, Action Raise, object?[] Payload);
 
-    private static readonly object Ball = new();
+    private static readonly Transform Ball = new GameObject(new GameRuntime(), "Ball").Transform;
 
     private static readonly Dictionary<string, EventCase> Cases = new()
     {
