@@ -30,9 +30,12 @@ public sealed class GameRuntime
     private double _physicsAccumulator;
     private bool _needsCompaction;
 
-    public GameRuntime(int seed = 0, Log? log = null)
+    /// <param name="store">The settings; when null, a store in a fresh temporary folder (tests, benchmarks).</param>
+    public GameRuntime(int seed = 0, Log? log = null, KeyValueStore? store = null)
     {
         Log = log ?? new Log();
+        Store = store ?? new KeyValueStore(
+            System.IO.Path.Combine(System.IO.Path.GetTempPath(), "lanewright-" + Guid.NewGuid().ToString("N"), "settings.json"), Log);
         Random = new GameRandom(seed);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
@@ -41,6 +44,12 @@ public sealed class GameRuntime
     public Log Log { get; }
 
     public GameRandom Random { get; }
+
+    /// <summary>The persisted settings (ints and floats under text keys).</summary>
+    public KeyValueStore Store { get; }
+
+    /// <summary>Set once something asked the program to end (the host stops after this frame).</summary>
+    public bool QuitRequested { get; private set; }
 
     public GameTime Time { get; } = new();
 
@@ -64,6 +73,8 @@ public sealed class GameRuntime
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
+
+    public void Quit() => QuitRequested = true;
 
     /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
     public void RunFrame(float realDeltaSeconds)

@@ -33,6 +33,10 @@ public abstract class Behaviour
 
     public InputState Input => GameObject.Runtime.Input;
 
+    public KeyValueStore Store => GameObject.Runtime.Store;
+
+    public Log Log => GameObject.Runtime.Log;
+
     public bool Enabled
     {
         get => _enabled;
