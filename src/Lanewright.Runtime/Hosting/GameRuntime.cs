@@ -57,6 +57,9 @@ public sealed class GameRuntime
 
     public ScreenInfo Screen { get; } = new();
 
+    /// <summary>The screen-space elements on show, for the host to draw.</summary>
+    public UiLayer Ui { get; } = new();
+
     public Resources Resources { get; } = new();
 
     public SceneManager Scenes { get; }

@@ -1,0 +1,247 @@
+using System.Collections;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// Runs the match of an alley: counts the pins of each throw, notes a gutter ball, and once the ball is in
+/// the pit runs the reset sequence, which reports the throw, works the pinsetter, fades the screen and then
+/// decides by the frame and throw rules what comes next (pins cleared for the next ball, a full rack, the
+/// next bowler, or the end of the game). It learns everything from the hub and acts only through it.
+/// </summary>
+public class GameScript : Behaviour
+{
+    /// <summary>The reset sequence reports the throw this long plus 1 s after the ball reaches the pit.</summary>
+    public float timeToWaitBeforeResettingPins = 2f;
+
+    private int m_throw;
+    private int m_frame;
+    private int m_score;
+    private bool m_gutterBall;
+    private bool m_gameover;
+
+    /// <summary>Index of the last frame, class-wide so the scoreboard can read it; set from <see cref="nomFrames"/> at start.</summary>
+    public static int MAX_NOM_FRAMES = 9;
+
+    private int m_prevScore;
+
+    /// <summary>Counts every throw as ten pins, whatever fell.</summary>
+    public bool testPerfectGame;
+
+    private bool m_canReset = true;
+    private int m_currentTurn;
+    private Scoreboard? m_scoreboard;
+
+    /// <summary>Index of the last frame: 9 plays the ten frames 0 to 9.</summary>
+    public int nomFrames = 9;
+
+    /// <summary>Bowlers in the match; the match setup writes it once the bowlers are in the scene.</summary>
+    public int nomPlayers = 1;
+
+    protected override void OnEnabled()
+    {
+        BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
+        BaseGameManager.onPinDown += onPinDown;
+        BaseGameManager.onGutterBall += onGutterBall;
+        BaseGameManager.onGameOver += onGameOver;
+    }
+
+    protected override void OnDisabled()
+    {
+        BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
+        BaseGameManager.onPinDown -= onPinDown;
+        BaseGameManager.onGutterBall -= onGutterBall;
+        BaseGameManager.onGameOver -= onGameOver;
+    }
+
+    protected override void OnStarted()
+    {
+        MAX_NOM_FRAMES = nomFrames;
+        m_scoreboard = Runtime.FindObjectOfType<Scoreboard>();
+        if (Runtime.FindObjectOfType<ConnectManager>() is null)
+            Runtime.Scenes.Load(0);
+        Advertising.loadAdvertisements();
+        Advertising.hideBanner();
+    }
+
+    public void onBallHitBowlingPit(string id)
+    {
+        if (!id.Contains("Pit", StringComparison.Ordinal) || !m_canReset || m_gameover)
+            return;
+        m_canReset = false;
+        StartSequence(resetPins());
+    }
+
+    public void onPinDown() => m_score++;
+
+    public void onGutterBall() => m_gutterBall = true;
+
+    public void onGameOver(bool vic) => m_gameover = true;
+
+    // First half of the reset sequence: report the throw, sweep, cover the screen.
+    private IEnumerator resetPins()
+    {
+        yield return Wait.ForSeconds(timeToWaitBeforeResettingPins + 1f);
+        if (testPerfectGame)
+            m_score = 10;
+        m_throw++;
+
+        BaseGameManager.setPins(true);
+        if (m_throw == 1)
+            m_prevScore = m_score;
+        if (!m_gameover)
+            BaseGameManager.setScore(m_frame, m_throw, m_score, m_gutterBall, m_currentTurn);
+
+        yield return Wait.ForSeconds(2f);
+        BaseGameManager.sweepPins();
+
+        yield return Wait.ForSeconds(2f);
+        BaseGameManager.fadeOut();
+
+        yield return Wait.ForSeconds(2.5f);
+        resetPins2();
+    }
+
+    // Second half, behind the fade: decide what the next ball is bowled at and by whom.
+    private void resetPins2()
+    {
+        BaseGameManager.fadeIn();
+        if (testPerfectGame)
+            m_score = 10;
+        var wasOver = m_gameover;
+        m_gutterBall = false;
+        if (!wasOver)
+        {
+            decide();
+            BaseGameManager.setPins(false);
+            BaseGameManager.resetPlayer(m_currentTurn);
+            showFrame();
+        }
+        m_canReset = true;
+    }
+
+    private void decide()
+    {
+        if (m_frame == MAX_NOM_FRAMES)
+        {
+            // A bowler's game ends once: a perfect game ends by its last throw, which has ended it already.
+            var ended = handleFinalThrow();
+            if (!ended && m_scoreboard?.getPlayerScore(m_currentTurn) is { } card && card.hasPerfectGame())
+                doGameOver();
+        }
+        else if (m_throw == 2)
+        {
+            m_throw = 0;
+            m_frame++;
+            BaseGameManager.resetPins();
+            m_score = 0;
+            nextTurn();
+        }
+        else if (m_throw == 1)
+        {
+            handleThrow1();
+        }
+    }
+
+    private void handleThrow1()
+    {
+        if (m_score == 10)
+        {
+            m_throw = 0;
+            m_frame++;
+            nextTurn();
+            BaseGameManager.resetPins();
+        }
+        else
+        {
+            BaseGameManager.removePins();
+        }
+        m_score = 0;
+    }
+
+    // The last frame. A rack knocked flat is set up again; pins left standing stay for the next ball.
+    // Returns whether the bowler's game ended.
+    private bool handleFinalThrow()
+    {
+        var ended = false;
+        if (m_throw == 1)
+        {
+            if (m_score == 10)
+                BaseGameManager.resetPins();
+            else
+                BaseGameManager.removePins();
+        }
+        else if (m_throw == 2)
+        {
+            Log.Write("throw " + m_throw + " m_score " + m_score + " + comboSccore" + (m_score + m_prevScore) + " m_prevScore " + m_prevScore);
+            if (m_prevScore == 10)
+            {
+                // After a strike the second ball was bowled at a full rack.
+                if (m_score == 10)
+                    BaseGameManager.resetPins();
+                else
+                    BaseGameManager.removePins();
+            }
+            else if (m_score + m_prevScore == 10)
+            {
+                BaseGameManager.resetPins();
+            }
+            else
+            {
+                doGameOver();
+                ended = true;
+            }
+        }
+        else if (m_throw == 3)
+        {
+            doGameOver();
+            ended = true;
+        }
+        m_score = 0;
+        return ended;
+    }
+
+    private void doGameOver()
+    {
+        Log.Write("doGameOver" + m_currentTurn);
+        if (nomPlayers == 1)
+        {
+            BaseGameManager.gameover(true);
+            Advertising.showInterstitial();
+            return;
+        }
+        m_frame++;
+        BaseGameManager.resetPins();
+        nextTurn();
+    }
+
+    private void nextTurn()
+    {
+        m_currentTurn++;
+        var t = m_currentTurn;
+        if (nomPlayers > 1 && t != nomPlayers)
+        {
+            // A later bowler still has this frame to play: take back the caller's advance.
+            m_prevScore = 0;
+            m_throw = 0;
+            m_score = 0;
+            m_frame--;
+        }
+        if (t >= nomPlayers)
+        {
+            if (m_frame > MAX_NOM_FRAMES)
+                BaseGameManager.gameover(true);
+            m_currentTurn = 0;
+            t = 0;
+        }
+        // Every bowler has finished once the game is over: nobody takes a turn.
+        if (!m_gameover)
+            BaseGameManager.playersTurn(t);
+    }
+
+    private void showFrame()
+    {
+        if (!m_gameover)
+            BaseGameManager.showTitleCard("Frame " + (m_frame + 1) + " throw " + (m_throw + 1));
+    }
+}
