@@ -185,39 +185,32 @@ public sealed class GameRuntime
     }
 
     /// <summary>Runs <paramref name="build"/> with creation held back, then creates and enables what it made.</summary>
-    public void BuildDeferred(Action build)
+    public void BuildDeferred(Action build) => BuildDeferred(static b => b(), build);
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation, enabling and disabling hooks held back, then runs the held
+    /// hooks in the order the objects changed. With a static lambda and its state nothing is allocated.
+    /// Hooks may build again (a template instantiated from a creation hook): such a nested round runs only
+    /// what it held itself, at once, and leaves the outer round's list as it found it.
+    /// </summary>
+    internal void BuildDeferred<TState>(Action<TState> build, TState state)
     {
-        var mark = HoldHooks();
+        var mark = _pendingActivation.Count;
+        _deferDepth++;
         try
         {
-            build();
+            build(state);
         }
         finally
         {
-            ReleaseHooks(mark);
+            _deferDepth--;
+            if (_deferDepth == 0)
+                RunHeldHooks(mark);
         }
     }
 
-    /// <summary>
-    /// Holds back creation, enabling and disabling hooks until the matching <see cref="ReleaseHooks"/>;
-    /// returns the mark to release with.
-    /// </summary>
-    internal int HoldHooks()
+    private void RunHeldHooks(int mark)
     {
-        _deferDepth++;
-        return _pendingActivation.Count;
-    }
-
-    /// <summary>
-    /// Ends a hold. The outermost one runs the held hooks, in the order the objects changed. Hooks may
-    /// hold and release again (a template instantiated from a creation hook): such a nested round runs only
-    /// what it held itself, at once, and leaves the outer round's list as it found it.
-    /// </summary>
-    internal void ReleaseHooks(int mark)
-    {
-        _deferDepth--;
-        if (_deferDepth > 0)
-            return;
         for (var i = mark; i < _pendingActivation.Count; i++)
         {
             var obj = _pendingActivation[i];

@@ -205,18 +205,7 @@ public sealed class GameObject
     }
 
     /// <summary>Settles the active flags of the whole hierarchy first, then runs the hooks that follow.</summary>
-    private void ActiveChanged()
-    {
-        var mark = Runtime.HoldHooks();
-        try
-        {
-            UpdateActiveInHierarchy();
-        }
-        finally
-        {
-            Runtime.ReleaseHooks(mark);
-        }
-    }
+    private void ActiveChanged() => Runtime.BuildDeferred(static o => o.UpdateActiveInHierarchy(), this);
 
     private void UpdateActiveInHierarchy()
     {

@@ -87,16 +87,8 @@ public sealed class SceneManager
         _runtime.UnloadScene();
         CurrentIndex = index;
         _runtime.Time.ResetSceneClock();
-        // No lambda here: one capturing the index would be allocated on every call, load or not.
-        var mark = _runtime.HoldHooks();
-        try
-        {
-            _builders[index](_runtime);
-        }
-        finally
-        {
-            _runtime.ReleaseHooks(mark);
-        }
+        // A static lambda: one capturing the index would be allocated on every call, load or not.
+        _runtime.BuildDeferred(static s => s.Build(s.Runtime), (Build: _builders[index], Runtime: _runtime));
         if (op is not null && op.SceneIndex == index)
         {
             op.Progress = 1f;

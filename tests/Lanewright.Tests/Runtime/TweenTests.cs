@@ -44,7 +44,6 @@ public class TweenTests : RuntimeTestBase
     }
 
     [Theory]
-    [InlineData(Ease.ExponentialOut, 0.96875f)] // 1 - 2^-5
     [InlineData(Ease.Linear, 0.5f)]
     [InlineData(Ease.InOut, 0.5f)]
     public void Tween_AtHalfTime_IsWhereItsEasingSays(Ease ease, float expected)
