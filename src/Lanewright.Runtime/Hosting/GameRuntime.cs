@@ -39,6 +39,7 @@ public sealed class GameRuntime
         Random = new GameRandom(seed);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer(Time);
     }
 
     public Log Log { get; }
@@ -65,6 +66,9 @@ public sealed class GameRuntime
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Plays the sources' sounds; silent (but still timed) until an output pulls from it.</summary>
+    public AudioMixer Audio { get; }
+
     /// <summary>Where each frame's input comes from; null means no input.</summary>
     public IInputSource? InputSource { get; set; }
 
@@ -80,6 +84,7 @@ public sealed class GameRuntime
     public void RunFrame(float realDeltaSeconds)
     {
         Time.BeginFrame(realDeltaSeconds);
+        Audio.AdvanceSilently(Time.UnscaledDeltaTime);
         Input.Poll(InputSource, Time.FrameCount);
         RunPhysicsSteps();
         PointerStage?.Invoke(this);
