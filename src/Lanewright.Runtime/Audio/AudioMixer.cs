@@ -92,7 +92,7 @@ public sealed class AudioMixer
             if (!v.IsFree)
                 Render(ref v, buffer, frames, channels, sampleRate);
         }
-        Limit(buffer);
+        SoftLimiter.Apply(buffer, LimiterKnee, 1f);
     }
 
     /// <summary>With no output, moves every voice on by <paramref name="seconds"/> without making sound.</summary>
@@ -234,17 +234,5 @@ public sealed class AudioMixer
             }
         }
         return ref _voices[best];
-    }
-
-    private static void Limit(Span<float> buffer)
-    {
-        const float headroom = 1f - LimiterKnee;
-        for (var i = 0; i < buffer.Length; i++)
-        {
-            var x = buffer[i];
-            var magnitude = MathF.Abs(x);
-            if (magnitude > LimiterKnee)
-                buffer[i] = MathF.CopySign(LimiterKnee + headroom * MathF.Tanh((magnitude - LimiterKnee) / headroom), x);
-        }
     }
 }

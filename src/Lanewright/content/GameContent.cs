@@ -9,6 +9,7 @@ public static class GameContent
 
     public static void Register(GameRuntime runtime)
     {
+        Sounds.Register(runtime.Resources);
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
     }
 }
