@@ -17,6 +17,7 @@ internal sealed class AudioOutput : IDisposable
     public const int SampleRate = AudioClip.StandardRate;
     public const int FramesPerBuffer = 2048;
     private const int Channels = 2;
+    private const int StreamBuffers = 2;
 
     private readonly AudioMixer _mixer;
     private readonly float[] _buffer = new float[FramesPerBuffer * Channels];
@@ -50,7 +51,8 @@ internal sealed class AudioOutput : IDisposable
     {
         if (!_open)
             return;
-        while (Raylib.IsAudioStreamProcessed(_stream))
+        // At most both buffers: a device that swallows sound faster than real time must not hold the frame.
+        for (var refill = 0; refill < StreamBuffers && Raylib.IsAudioStreamProcessed(_stream); refill++)
         {
             _mixer.Mix(_buffer, SampleRate, Channels);
             fixed (float* samples = _buffer)
