@@ -29,7 +29,7 @@ internal sealed class AudioFixture
         return new AudioClip(name, data, rate);
     }
 
-    /// <summary>Mixes <paramref name="frames"/> mono frames at the standard rate, past the start ramp if asked.</summary>
+    /// <summary>Mixes the next <paramref name="frames"/> frames at the standard rate.</summary>
     public float[] Mix(int frames, int channels = 1)
     {
         var buffer = new float[frames * channels];
