@@ -37,6 +37,7 @@ public sealed class DesktopHost
         var exitCode = 0;
         using (var world = new WorldRenderer())
         using (var ui = new UiRenderer())
+        using (var audio = new AudioOutput(_runtime.Audio, _runtime.Log))
         {
             var frame = 0;
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
@@ -47,6 +48,7 @@ public sealed class DesktopHost
                 _runtime.Screen.Width = Raylib.GetScreenWidth();
                 _runtime.Screen.Height = Raylib.GetScreenHeight();
                 _runtime.RunFrame(Raylib.GetFrameTime());
+                audio.Update();
                 var last = _options.Frames > 0 && frame >= _options.Frames;
                 Raylib.BeginDrawing();
                 world.Draw(_runtime);

@@ -42,6 +42,7 @@ public sealed class GameRuntime
         Random = new GameRandom(seed);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Audio = new AudioMixer(Time);
     }
 
     public Log Log { get; }
@@ -71,6 +72,9 @@ public sealed class GameRuntime
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Plays the sources' sounds; silent (but still timed) until an output pulls from it.</summary>
+    public AudioMixer Audio { get; }
+
     /// <summary>Where each frame's input comes from; null means no input.</summary>
     public IInputSource? InputSource { get; set; }
 
@@ -94,6 +98,7 @@ public sealed class GameRuntime
         try
         {
             Time.BeginFrame(realDeltaSeconds);
+            Audio.AdvanceSilently(Time.UnscaledDeltaTime);
             Tweens.BeginFrame();
             Input.Poll(InputSource, Time.FrameCount);
             RunPhysicsSteps();

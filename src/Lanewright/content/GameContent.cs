@@ -10,6 +10,7 @@ public static class GameContent
     public static void Register(GameRuntime runtime)
     {
         Fonts.Register(runtime.Resources);
+        Sounds.Register(runtime.Resources);
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
     }
 }
