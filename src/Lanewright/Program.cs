@@ -1,6 +1,47 @@
+using Lanewright.Desktop;
+using Lanewright.Runtime;
+
 namespace Lanewright;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args);
+        if (options.Error is not null)
+        {
+            Console.Error.WriteLine(options.Error);
+            Console.Error.WriteLine("Try --help.");
+            return 2;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        var log = new Log();
+        var store = new KeyValueStore(options.SettingsPath ?? KeyValueStore.DefaultPath(), log);
+        var runtime = new GameRuntime(options.Seed, log, store);
+        GameContent.Register(runtime);
+        var scene = options.Scene ?? GameContent.MenuScene;
+        if (!runtime.Scenes.Has(scene))
+        {
+            Console.Error.WriteLine($"There is no scene {scene}.");
+            return 2;
+        }
+        runtime.Scenes.LoadImmediately(scene);
+
+        if (options.Headless)
+            return RunHeadless(runtime, options);
+        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath)).Run();
+    }
+
+    private static int RunHeadless(GameRuntime runtime, CommandLine options)
+    {
+        var host = new HeadlessHost(runtime);
+        for (var frame = 0; !runtime.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
+            host.Step();
+        return 0;
+    }
 }

@@ -1,0 +1,331 @@
+using System.Collections;
+using System.Numerics;
+
+namespace Lanewright.Runtime;
+
+/// <summary>
+/// The game runtime: objects, components, the frame loop, scenes, time, sequences, tweens, physics,
+/// input and resources. One frame, in order:
+/// <list type="number">
+/// <item>input is polled into this frame's snapshot;</item>
+/// <item>fixed 0.02 s physics steps (component hooks, world step, contact and trigger hooks);</item>
+/// <item>pointer hooks on colliders;</item>
+/// <item>start hooks for components that have not started, then frame hooks;</item>
+/// <item>timed sequences and tweens;</item>
+/// <item>after-frame hooks;</item>
+/// <item>destruction asked for this frame, then a scene load asked for this frame.</item>
+/// </list>
+/// Rendering is the host's business, after the frame. Main thread only.
+/// </summary>
+public sealed class GameRuntime
+{
+    private const int MaxPhysicsStepsPerFrame = 8;
+
+    private readonly List<GameObject> _objects = new();
+    private readonly List<Behaviour> _behaviours = new();
+    private readonly List<Sequence> _sequences = new();
+    private readonly List<GameObject> _pendingActivation = new();
+    private readonly List<GameObject> _pendingDestroy = new();
+    private int _deferDepth;
+    private double _physicsAccumulator;
+    private bool _needsCompaction;
+
+    /// <param name="store">The settings; when null, a store in a fresh temporary folder (tests, benchmarks).</param>
+    public GameRuntime(int seed = 0, Log? log = null, KeyValueStore? store = null)
+    {
+        Log = log ?? new Log();
+        Store = store ?? new KeyValueStore(
+            System.IO.Path.Combine(System.IO.Path.GetTempPath(), "lanewright-" + Guid.NewGuid().ToString("N"), "settings.json"), Log);
+        Random = new GameRandom(seed);
+        Scenes = new SceneManager(this);
+        Physics = new PhysicsWorld(this);
+    }
+
+    public Log Log { get; }
+
+    public GameRandom Random { get; }
+
+    /// <summary>The persisted settings (ints and floats under text keys).</summary>
+    public KeyValueStore Store { get; }
+
+    /// <summary>Set once something asked the program to end (the host stops after this frame).</summary>
+    public bool QuitRequested { get; private set; }
+
+    public GameTime Time { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ScreenInfo Screen { get; } = new();
+
+    public Resources Resources { get; } = new();
+
+    public SceneManager Scenes { get; }
+
+    public Tweener Tweens { get; } = new();
+
+    public PhysicsWorld Physics { get; }
+
+    /// <summary>Where each frame's input comes from; null means no input.</summary>
+    public IInputSource? InputSource { get; set; }
+
+    /// <summary>Called at stage 3 of the frame to deliver pointer hooks (set by the input layer).</summary>
+    public Action<GameRuntime>? PointerStage { get; set; }
+
+    /// <summary>Every live object, in creation order.</summary>
+    public IReadOnlyList<GameObject> Objects => _objects;
+
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    public void RunFrame(float realDeltaSeconds)
+    {
+        Time.BeginFrame(realDeltaSeconds);
+        Input.Poll(InputSource, Time.FrameCount);
+        RunPhysicsSteps();
+        PointerStage?.Invoke(this);
+        RunStartAndFrameHooks();
+        AdvanceSequences();
+        Tweens.Advance(Time);
+        RunAfterFrameHooks();
+        FlushDestroyed();
+        Scenes.AdvanceAsync();
+        Scenes.ApplyPending();
+        Compact();
+    }
+
+    /// <summary>Instantiates a template at a position and rotation; everything is created and enabled at once.</summary>
+    public GameObject Instantiate(Template template, Vector3 position, Quaternion rotation, Transform? parent = null)
+    {
+        GameObject? root = null;
+        BuildDeferred(() =>
+        {
+            root = template.Build(this);
+            if (parent is not null)
+                root.Transform.SetParent(parent, keepWorldPose: false);
+            root.Transform.SetPositionAndRotation(position, rotation);
+        });
+        return root!;
+    }
+
+    /// <summary>Destroys the object (and its descendants) at the end of the frame.</summary>
+    public void Destroy(GameObject obj)
+    {
+        if (obj.IsDestroyed || obj.DestroyRequested)
+            return;
+        obj.DestroyRequested = true;
+        _pendingDestroy.Add(obj);
+    }
+
+    /// <summary>Destroys the object now (outside hooks that iterate the scene, prefer <see cref="Destroy"/>).</summary>
+    public void DestroyImmediate(GameObject obj)
+    {
+        obj.DestroyImmediate();
+        _needsCompaction = true;
+    }
+
+    /// <summary>The first active object with this name, in creation order.</summary>
+    public GameObject? Find(string name)
+    {
+        foreach (var o in _objects)
+        {
+            if (!o.IsDestroyed && o.ActiveInHierarchy && o.Name == name)
+                return o;
+        }
+        return null;
+    }
+
+    /// <summary>The first enabled component of type <typeparamref name="T"/> on an active object.</summary>
+    public T? FindObjectOfType<T>() where T : class
+    {
+        foreach (var b in _behaviours)
+        {
+            if (b is T match && b.IsActiveAndEnabled)
+                return match;
+        }
+        return null;
+    }
+
+    /// <summary>Every enabled component of type <typeparamref name="T"/> on active objects, in the order they were added.</summary>
+    public List<T> FindObjectsOfType<T>() where T : class
+    {
+        var results = new List<T>();
+        foreach (var b in _behaviours)
+        {
+            if (b is T match && b.IsActiveAndEnabled)
+                results.Add(match);
+        }
+        return results;
+    }
+
+    /// <summary>Runs <paramref name="build"/> with creation held back, then creates and enables what it made.</summary>
+    public void BuildDeferred(Action build)
+    {
+        _deferDepth++;
+        try
+        {
+            build();
+        }
+        finally
+        {
+            _deferDepth--;
+        }
+        if (_deferDepth == 0)
+            ActivatePending();
+    }
+
+    internal Sequence StartSequence(Behaviour owner, IEnumerator routine)
+    {
+        var sequence = new Sequence(owner, routine);
+        if (!owner.GameObject.ActiveInHierarchy || owner.IsDestroyed)
+        {
+            sequence.Stop();
+            return sequence;
+        }
+        _sequences.Add(sequence);
+        sequence.Tick(Time, Time.FrameCount, firstRun: true);
+        return sequence;
+    }
+
+    internal void StopSequencesOf(GameObject obj)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner.GameObject == obj)
+                s.Stop();
+        }
+    }
+
+    internal void StopSequencesOf(Behaviour owner)
+    {
+        foreach (var s in _sequences)
+        {
+            if (s.Owner == owner)
+                s.Stop();
+        }
+    }
+
+    internal void Register(GameObject obj) => _objects.Add(obj);
+
+    internal void Unregister(GameObject obj) => _needsCompaction = true;
+
+    internal void RegisterBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+
+    internal void RefreshOrDefer(GameObject obj)
+    {
+        if (_deferDepth > 0)
+        {
+            _pendingActivation.Add(obj);
+            return;
+        }
+        obj.RefreshComponents();
+    }
+
+    /// <summary>Removes every object that is not kept across scenes.</summary>
+    internal void UnloadScene()
+    {
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (!o.IsDestroyed && o.Transform.Parent is null && !o.IsKeptRoot)
+                o.DestroyImmediate();
+        }
+        _pendingDestroy.Clear();
+        _needsCompaction = true;
+        Compact();
+    }
+
+    private void ActivatePending()
+    {
+        // Index loop: creation hooks may make more objects, which join the end of the list.
+        for (var i = 0; i < _pendingActivation.Count; i++)
+        {
+            var obj = _pendingActivation[i];
+            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
+                obj.RefreshComponents();
+        }
+        _pendingActivation.Clear();
+    }
+
+    private void RunPhysicsSteps()
+    {
+        _physicsAccumulator += Time.FrameDeltaTime;
+        var steps = 0;
+        while (_physicsAccumulator + 1e-7 >= GameTime.FixedStep && steps < MaxPhysicsStepsPerFrame)
+        {
+            _physicsAccumulator -= GameTime.FixedStep;
+            steps++;
+            Time.EnterPhysicsStep();
+            var count = _behaviours.Count;
+            for (var i = 0; i < count; i++)
+            {
+                var b = _behaviours[i];
+                if (b.IsActiveAndEnabled)
+                    b.OnPhysicsStep();
+            }
+            Physics.Step(GameTime.FixedStep);
+            Time.LeavePhysicsStep();
+        }
+        if (steps == MaxPhysicsStepsPerFrame)
+            _physicsAccumulator = 0;
+    }
+
+    private void RunStartAndFrameHooks()
+    {
+        // Start hooks first; components enabled by a start hook start in the same pass.
+        for (var i = 0; i < _behaviours.Count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsActiveAndEnabled && !b.Started)
+            {
+                b.Started = true;
+                b.OnStarted();
+            }
+        }
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsActiveAndEnabled && b.Started)
+                b.OnFrame();
+        }
+    }
+
+    private void RunAfterFrameHooks()
+    {
+        var count = _behaviours.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var b = _behaviours[i];
+            if (b.IsActiveAndEnabled && b.Started)
+                b.OnAfterFrame();
+        }
+    }
+
+    private void AdvanceSequences()
+    {
+        var count = _sequences.Count;
+        var frame = Time.FrameCount;
+        for (var i = 0; i < count; i++)
+            _sequences[i].Tick(Time, frame);
+        _sequences.RemoveAll(static s => s.IsFinished);
+    }
+
+    private void FlushDestroyed()
+    {
+        for (var i = 0; i < _pendingDestroy.Count; i++)
+            _pendingDestroy[i].DestroyImmediate();
+        if (_pendingDestroy.Count > 0)
+            _needsCompaction = true;
+        _pendingDestroy.Clear();
+    }
+
+    private void Compact()
+    {
+        if (!_needsCompaction)
+            return;
+        _needsCompaction = false;
+        _objects.RemoveAll(static o => o.IsDestroyed);
+        _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _sequences.RemoveAll(static s => s.IsFinished);
+    }
+}

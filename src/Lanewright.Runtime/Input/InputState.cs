@@ -1,0 +1,77 @@
+using System.Numerics;
+
+namespace Lanewright.Runtime;
+
+/// <summary>
+/// This frame's input snapshot: mouse, touches, keys, the "Mouse X" axis and the "Fire1" button.
+/// Positions are pixels with x to the right and y upwards.
+/// </summary>
+public sealed class InputState
+{
+    /// <summary>"Mouse X" is the horizontal pointer movement of the frame in pixels times this.</summary>
+    public const float MouseAxisSensitivity = 0.1f;
+
+    private readonly InputFrame _raw = new();
+    private readonly List<Touch> _touches = new();
+    private readonly List<Key> _keys = new();
+    private bool _held;
+    private bool _down;
+    private bool _up;
+    private Vector2 _mouseDelta;
+
+    /// <summary>True on a phone or tablet (touch is the pointer); false on the desktop.</summary>
+    public bool IsPhone { get; set; }
+
+    public Vector2 MousePosition { get; private set; }
+
+    public IReadOnlyList<Touch> Touches => _touches;
+
+    public int TouchCount => _touches.Count;
+
+    public Touch GetTouch(int index) => _touches[index];
+
+    public bool GetMouseButtonDown(int button) => button == 0 && _down;
+
+    public bool GetMouseButton(int button) => button == 0 && _held;
+
+    public bool GetMouseButtonUp(int button) => button == 0 && _up;
+
+    public bool GetButtonDown(string name) => name == "Fire1" && _down;
+
+    public bool GetButton(string name) => name == "Fire1" && _held;
+
+    public bool GetButtonUp(string name) => name == "Fire1" && _up;
+
+    public float GetAxis(string name) => name switch
+    {
+        "Mouse X" => _mouseDelta.X * MouseAxisSensitivity,
+        "Mouse Y" => _mouseDelta.Y * MouseAxisSensitivity,
+        _ => 0f,
+    };
+
+    public bool WasKeyPressed(Key key) => _keys.Contains(key);
+
+    internal void Poll(IInputSource? source, int frameNumber)
+    {
+        _raw.Clear();
+        _raw.MousePosition = MousePosition;
+        if (source is not null)
+            source.Poll(_raw, frameNumber);
+        else
+            _raw.MouseButton0Held = false;
+        Apply(_raw);
+    }
+
+    private void Apply(InputFrame raw)
+    {
+        _mouseDelta = raw.MousePosition - MousePosition;
+        MousePosition = raw.MousePosition;
+        _down = raw.MouseButton0Held && !_held;
+        _up = !raw.MouseButton0Held && _held;
+        _held = raw.MouseButton0Held;
+        _touches.Clear();
+        _touches.AddRange(raw.Touches);
+        _keys.Clear();
+        _keys.AddRange(raw.KeysPressed);
+    }
+}

@@ -1,0 +1,13 @@
+namespace Lanewright.Runtime;
+
+/// <summary>The keys the game reacts to.</summary>
+public enum Key
+{
+    Escape,
+    P,
+    M,
+    R,
+    Enter,
+    F11,
+    Space,
+}

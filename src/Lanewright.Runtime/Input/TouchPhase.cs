@@ -1,0 +1,10 @@
+namespace Lanewright.Runtime;
+
+public enum TouchPhase
+{
+    Began,
+    Moved,
+    Stationary,
+    Ended,
+    Canceled,
+}

@@ -1,0 +1,16 @@
+namespace Lanewright.Runtime;
+
+/// <summary>
+/// The settings file as it sits on disk: <c>{"version":1,"ints":{...},"floats":{...}}</c>.
+/// A section may be left out of a hand-edited file; the store always writes both.
+/// </summary>
+internal sealed class SettingsDocument
+{
+    public const int CurrentVersion = 1;
+
+    public required int Version { get; init; }
+
+    public Dictionary<string, int> Ints { get; init; } = new();
+
+    public Dictionary<string, float> Floats { get; init; } = new();
+}

@@ -1,0 +1,93 @@
+using System.Collections;
+
+namespace Lanewright.Runtime;
+
+/// <summary>
+/// A timed sequence: an iterator run by the frame loop that yields <see cref="Wait"/>s, null (one
+/// frame), another <see cref="Sequence"/> (wait for it) or a nested iterator.
+/// </summary>
+public sealed class Sequence
+{
+    // Waits are compared with a small tolerance so a 3 s wait at 60 frames a second ends on frame 180.
+    private const double Tolerance = 1e-6;
+
+    private readonly Stack<IEnumerator> _stack = new();
+    private double _resumeAt;
+    private int _resumeFrame;
+    private bool _waitIsReal;
+    private Sequence? _waitingFor;
+
+    internal Sequence(Behaviour owner, IEnumerator routine)
+    {
+        Owner = owner;
+        _stack.Push(routine);
+    }
+
+    public Behaviour Owner { get; }
+
+    public bool IsFinished { get; private set; }
+
+    public void Stop()
+    {
+        IsFinished = true;
+        _stack.Clear();
+    }
+
+    /// <summary>Advances the sequence if its wait is over. Returns false once it has finished.</summary>
+    internal bool Tick(GameTime time, int frame, bool firstRun = false)
+    {
+        if (IsFinished)
+            return false;
+        if (!firstRun && !WaitIsOver(time, frame))
+            return true;
+        while (_stack.Count > 0)
+        {
+            var top = _stack.Peek();
+            if (!top.MoveNext())
+            {
+                _stack.Pop();
+                continue;
+            }
+            if (IsFinished)
+                return false;
+            if (Arm(top.Current, time, frame))
+                return true;
+        }
+        IsFinished = true;
+        return false;
+    }
+
+    private bool WaitIsOver(GameTime time, int frame)
+    {
+        if (_waitingFor is not null)
+            return _waitingFor.IsFinished;
+        if (frame < _resumeFrame)
+            return false;
+        var now = _waitIsReal ? time.RealTimeSinceStartup : time.ScaledTime;
+        return now + Tolerance >= _resumeAt;
+    }
+
+    /// <summary>Sets up the wait for a yielded value; false when it needs no wait (a nested iterator).</summary>
+    private bool Arm(object? yielded, GameTime time, int frame)
+    {
+        _waitingFor = null;
+        _waitIsReal = false;
+        _resumeAt = double.NegativeInfinity;
+        _resumeFrame = frame + 1;
+        switch (yielded)
+        {
+            case Wait wait:
+                _waitIsReal = wait.RealTime;
+                _resumeAt = (wait.RealTime ? time.RealTimeSinceStartup : time.ScaledTime) + wait.Seconds;
+                return true;
+            case Sequence other:
+                _waitingFor = other;
+                return true;
+            case IEnumerator nested:
+                _stack.Push(nested);
+                return false;
+            default:
+                return true;
+        }
+    }
+}

@@ -1,0 +1,127 @@
+using System.Numerics;
+
+namespace Lanewright.Runtime;
+
+/// <summary>
+/// Moves local position coordinates, or the alpha of an object's colour, to a value over a time. The
+/// start value is taken when the delay ends. Scaled tweens stand still while paused. A tween on an
+/// inactive object waits; a destroyed object's tweens end without completing.
+/// </summary>
+public sealed class Tweener
+{
+    private readonly List<Tween> _tweens = new();
+
+    public int Count => _tweens.Count;
+
+    public Tween MoveX(GameObject target, float x, TweenSettings settings)
+        => Add(target, TweenProperty.PositionX, new Vector3(x, 0f, 0f), 0f, settings);
+
+    public Tween MoveY(GameObject target, float y, TweenSettings settings)
+        => Add(target, TweenProperty.PositionY, new Vector3(0f, y, 0f), 0f, settings);
+
+    public Tween MoveXY(GameObject target, float x, float y, TweenSettings settings)
+        => Add(target, TweenProperty.PositionX | TweenProperty.PositionY, new Vector3(x, y, 0f), 0f, settings);
+
+    /// <summary>Moves the coordinates named by <paramref name="axes"/> (position flags only).</summary>
+    public Tween Move(GameObject target, TweenProperty axes, Vector3 to, TweenSettings settings)
+    {
+        if ((axes & ~(TweenProperty.PositionX | TweenProperty.PositionY | TweenProperty.PositionZ)) != 0 || axes == 0)
+            throw new ArgumentException("Move takes position axes only.", nameof(axes));
+        return Add(target, axes, to, 0f, settings);
+    }
+
+    /// <summary>Fades the alpha of the object's first <see cref="IColorTarget"/> component.</summary>
+    public Tween FadeAlpha(GameObject target, float alpha, TweenSettings settings)
+        => Add(target, TweenProperty.Alpha, Vector3.Zero, alpha, settings);
+
+    public bool IsTweening(GameObject target, TweenProperty property)
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.Target == target && (t.Properties & property) != 0 && !t.IsFinished)
+                return true;
+        }
+        return false;
+    }
+
+    /// <summary>Ends the object's tweens without running their completions.</summary>
+    public void StopAll(GameObject target)
+    {
+        foreach (var t in _tweens)
+        {
+            if (t.Target == target)
+                t.IsFinished = true;
+        }
+    }
+
+    internal void Clear() => _tweens.Clear();
+
+    internal void Advance(GameTime time)
+    {
+        // Index loop: a completion may start new tweens, which wait for the next frame.
+        var count = _tweens.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsFinished || !tween.Target.ActiveInHierarchy)
+                continue;
+            var dt = tween.Settings.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
+            Step(tween, dt);
+        }
+        _tweens.RemoveAll(static t => t.IsFinished);
+    }
+
+    private Tween Add(GameObject target, TweenProperty properties, Vector3 to, float alpha, TweenSettings settings)
+    {
+        foreach (var running in _tweens)
+        {
+            if (running.Target == target && (running.Properties & properties) != 0)
+                running.IsFinished = true;
+        }
+        var tween = new Tween(target, properties, to, alpha, settings);
+        _tweens.Add(tween);
+        return tween;
+    }
+
+    private static void Step(Tween tween, float dt)
+    {
+        tween.Elapsed += dt;
+        var s = tween.Settings;
+        var active = tween.Elapsed - s.Delay;
+        if (active < 0)
+            return;
+        if (!tween.Begun)
+        {
+            tween.Begun = true;
+            tween.From = tween.Target.Transform.LocalPosition;
+            tween.ColorTarget = tween.Target.GetComponent<IColorTarget>();
+            tween.FromAlpha = tween.ColorTarget?.Color.A ?? 0f;
+        }
+        var linear = s.Duration <= 0f ? 1f : (float)Math.Min(1.0, active / s.Duration);
+        Apply(tween, EaseFunctions.Evaluate(s.Ease, linear));
+        if (linear >= 1f)
+        {
+            tween.IsFinished = true;
+            s.OnComplete?.Invoke();
+        }
+    }
+
+    private static void Apply(Tween tween, float k)
+    {
+        var props = tween.Properties;
+        if ((props & TweenProperty.Alpha) != 0)
+        {
+            if (tween.ColorTarget is { } target)
+                target.Color = target.Color.WithAlpha(tween.FromAlpha + (tween.ToAlpha - tween.FromAlpha) * k);
+            return;
+        }
+        var p = tween.Target.Transform.LocalPosition;
+        if ((props & TweenProperty.PositionX) != 0)
+            p.X = tween.From.X + (tween.To.X - tween.From.X) * k;
+        if ((props & TweenProperty.PositionY) != 0)
+            p.Y = tween.From.Y + (tween.To.Y - tween.From.Y) * k;
+        if ((props & TweenProperty.PositionZ) != 0)
+            p.Z = tween.From.Z + (tween.To.Z - tween.From.Z) * k;
+        tween.Target.Transform.LocalPosition = p;
+    }
+}

@@ -1,0 +1,95 @@
+using System.Globalization;
+
+namespace Lanewright;
+
+/// <summary>The program's options. <see cref="Parse"/> never throws: a bad command line gives an <see cref="Error"/>.</summary>
+public sealed class CommandLine
+{
+    public const string Usage = """
+        Usage: Lanewright [options]
+
+          --frames N           quit after N frames
+          --screenshot PATH    write a PNG of the last frame (with --frames)
+          --headless           run without a window (fixed 1/60 s frames)
+          --seed N             seed the random source, for a repeatable run
+          --settings PATH      read and write settings here instead of the user's config folder
+          --scene N            start in scene N instead of the menu
+          --help               show this help
+        """;
+
+    public int Frames { get; private set; }
+
+    public string? ScreenshotPath { get; private set; }
+
+    public bool Headless { get; private set; }
+
+    public int Seed { get; private set; } = Environment.TickCount;
+
+    public string? SettingsPath { get; private set; }
+
+    public int? Scene { get; private set; }
+
+    public bool Help { get; private set; }
+
+    public string? Error { get; private set; }
+
+    public static CommandLine Parse(IReadOnlyList<string> args)
+    {
+        var result = new CommandLine();
+        for (var i = 0; i < args.Count && result.Error is null; i++)
+        {
+            var arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count)
+                    return args[++i];
+                result.Error = $"Option {arg} needs a value.";
+                return null;
+            }
+
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    result.Help = true;
+                    break;
+                case "--headless":
+                    result.Headless = true;
+                    break;
+                case "--frames":
+                    if (result.ReadInt(arg, Value(), 1) is int frames)
+                        result.Frames = frames;
+                    break;
+                case "--seed":
+                    if (result.ReadInt(arg, Value(), int.MinValue) is int seed)
+                        result.Seed = seed;
+                    break;
+                case "--scene":
+                    if (result.ReadInt(arg, Value(), 0) is int scene)
+                        result.Scene = scene;
+                    break;
+                case "--screenshot":
+                    result.ScreenshotPath = Value();
+                    break;
+                case "--settings":
+                    result.SettingsPath = Value();
+                    break;
+                default:
+                    result.Error = $"Unknown option '{arg}'.";
+                    break;
+            }
+        }
+        if (result.Error is null && result.ScreenshotPath is not null && result.Headless)
+            result.Error = "--screenshot needs the window: leave out --headless.";
+        return result;
+    }
+
+    private int? ReadInt(string option, string? text, int min)
+    {
+        if (text is null)
+            return null;
+        if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var value) && value >= min)
+            return value;
+        Error = $"Option {option} wants a whole number{(min > int.MinValue ? $" of at least {min}" : "")}, not '{text}'.";
+        return null;
+    }
+}

@@ -1,0 +1,14 @@
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>Registers the game's scenes, templates and resources with a runtime.</summary>
+public static class GameContent
+{
+    public const int MenuScene = 0;
+
+    public static void Register(GameRuntime runtime)
+    {
+        runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
+    }
+}
