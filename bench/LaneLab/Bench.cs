@@ -9,7 +9,7 @@ public static class Bench
         var results = new List<ThrowResult>(throws);
         for (var i = 0; i < throws; i++)
         {
-            var spec = ThrowSpec.Random(random);
+            var spec = ThrowSpec.Random(random, settings);
             var result = Thrower.Run(settings, spec);
             if (result.Exploded && Environment.GetEnvironmentVariable("LAB_DEBUG") != null)
                 Console.WriteLine($"  exploded: throw {spec.StartX} {spec.AngleDegrees} {spec.Speed} {spec.RevsPerSecond} {spec.AxisRotationDegrees}");
@@ -30,8 +30,7 @@ public static class Bench
             baseline with { Split = 2 },
             baseline with { Split = 3 },
             baseline,
-            baseline with { Split = 4, Substeps = 2 },
-            baseline with { SolverIterations = 10, RelaxIterations = 4 },
+            baseline with { SolverIterations = 6, RelaxIterations = 4 },
             baseline with { CylinderPins = true },
         };
         Console.WriteLine("settings | throws | pins/throw | strikes | pocket n, strike % | head-on n, strike %, split % | gutters | exploded | median us");

@@ -16,7 +16,7 @@ public sealed class LabWorld : IDisposable
     private readonly List<JVector> _pinRestPositions = new();
     private readonly Stopwatch _clock = new();
 
-    public LabWorld(LabSettings settings)
+    public LabWorld(LabSettings settings, bool withPins = true)
     {
         Settings = settings;
         World = new World
@@ -26,8 +26,11 @@ public sealed class LabWorld : IDisposable
         };
         World.NarrowPhaseFilter = new MaterialFilter(World);
         _ = new Lane(World);
-        foreach (var spot in Lane.PinSpots)
-            _pins.Add(CreatePin(spot));
+        if (withPins)
+        {
+            foreach (var spot in Lane.PinSpots)
+                _pins.Add(CreatePin(spot));
+        }
         Ball = CreateBall();
     }
 
