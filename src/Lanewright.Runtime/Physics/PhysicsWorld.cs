@@ -1,19 +1,142 @@
+using System.Numerics;
+using Jitter2;
+using Jitter2.Collision.Shapes;
+
 namespace Lanewright.Runtime;
 
-/// <summary>The scene's rigid-body world. Stepped by the frame loop at the fixed step.</summary>
+/// <summary>
+/// The scene's rigid-body world on Jitter2, stepped by the frame loop at the fixed 0.02 s step. Each fixed
+/// step runs <see cref="WorldStepsPerFixedStep"/> engine steps single-threaded: collisions are detected
+/// anew in each, which keeps an 11 m/s ball from passing through a pin without the engine's swept tests
+/// (those kicked a ball rolling over a floor seam). Hooks run on the main thread after the whole step:
+/// contacts that began, contacts that continued, then trigger entries. The engine's world is made on the
+/// first registration. Main thread only.
+/// </summary>
 public sealed partial class PhysicsWorld
 {
+    private readonly List<PhysicsBody> _bodies = new();
+    private readonly Dictionary<GameObject, PhysicsBody> _bodyOf = new();
+    private readonly Dictionary<ulong, Collider> _colliderOfShape = new();
+    private World? _engine;
+    private Vector3 _gravity = new(0f, -9.81f, 0f);
+    private int _worldStepsPerFixedStep = 4;
+    private int _solverIterations = 6;
+    private int _relaxationIterations = 2;
+
     internal PhysicsWorld(GameRuntime runtime) => Runtime = runtime;
+
+    ~PhysicsWorld() => _engine?.Dispose();
 
     internal GameRuntime Runtime { get; }
 
-    /// <summary>Advances the simulation by one fixed step and delivers contact and trigger hooks.</summary>
-    internal void Step(float dt)
+    public Vector3 Gravity
     {
+        get => _gravity;
+        set { _gravity = value; if (_engine is not null) _engine.Gravity = value.ToJitter(); }
     }
+
+    /// <summary>Engine steps per fixed step (4: 5 ms steps; 3 still caught every 11 m/s ball, 2 did not).</summary>
+    public int WorldStepsPerFixedStep
+    {
+        get => _worldStepsPerFixedStep;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
+            _worldStepsPerFixedStep = value;
+            foreach (var body in _bodies)
+                body.ApplySettings();
+        }
+    }
+
+    /// <summary>Contact solver iterations per engine step (6) and velocity relaxation iterations (2).</summary>
+    public (int Solver, int Relaxation) SolverIterations
+    {
+        get => (_solverIterations, _relaxationIterations);
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfLessThan(value.Solver, 1);
+            ArgumentOutOfRangeException.ThrowIfNegative(value.Relaxation);
+            (_solverIterations, _relaxationIterations) = value;
+            if (_engine is not null)
+                _engine.SolverIterations = value;
+        }
+    }
+
+    /// <summary>Length of one engine step in seconds.</summary>
+    public float WorldStepSeconds => GameTime.FixedStep / _worldStepsPerFixedStep;
+
+    /// <summary>Bodies registered now (one per object with enabled colliders or an enabled rigid body).</summary>
+    public int BodyCount => _bodies.Count;
+
+    internal World Engine => _engine ??= CreateEngine();
+
+    internal void Attach(Collider collider) => BodyFor(collider.GameObject).Add(collider);
+
+    internal void Detach(Collider collider)
+    {
+        if (collider.Body is not { } body)
+            return;
+        body.Remove(collider);
+        DropIfEmpty(body);
+    }
+
+    internal void Attach(Rigidbody rigidbody) => BodyFor(rigidbody.GameObject).Add(rigidbody);
+
+    internal void Detach(Rigidbody rigidbody)
+    {
+        if (rigidbody.Body is not { } body)
+            return;
+        body.RemoveRigidbody();
+        DropIfEmpty(body);
+    }
+
+    internal void RegisterShape(RigidBodyShape shape, Collider collider) => _colliderOfShape[shape.ShapeId] = collider;
+
+    internal void UnregisterShape(RigidBodyShape shape) => _colliderOfShape.Remove(shape.ShapeId);
+
+    internal Collider? ColliderOf(ulong shapeId) => _colliderOfShape.GetValueOrDefault(shapeId);
 
     /// <summary>Drops every body (after a scene's objects are gone, nothing should remain).</summary>
     internal void Clear()
     {
+        foreach (var body in _bodies)
+            body.Release();
+        _bodies.Clear();
+        _bodyOf.Clear();
+        _colliderOfShape.Clear();
+        ClearContactState();
+        _engine?.Clear();
+    }
+
+    private PhysicsBody BodyFor(GameObject owner)
+    {
+        if (_bodyOf.TryGetValue(owner, out var body))
+            return body;
+        body = new PhysicsBody(this, owner);
+        _bodyOf.Add(owner, body);
+        _bodies.Add(body);
+        return body;
+    }
+
+    private void DropIfEmpty(PhysicsBody body)
+    {
+        if (!body.IsEmpty)
+            return;
+        body.Release();
+        _bodies.Remove(body);
+        _bodyOf.Remove(body.Owner);
+        Engine.Remove(body.Body);
+    }
+
+    private World CreateEngine()
+    {
+        var world = new World
+        {
+            Gravity = _gravity.ToJitter(),
+            SubstepCount = 1,
+            SolverIterations = (_solverIterations, _relaxationIterations),
+        };
+        world.NarrowPhaseFilter = new ContactFilter(this, world);
+        return world;
     }
 }

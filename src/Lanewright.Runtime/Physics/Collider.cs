@@ -1,0 +1,73 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+
+namespace Lanewright.Runtime;
+
+/// <summary>
+/// A collision shape on its object, placed by <see cref="Center"/> and <see cref="Orientation"/> in the
+/// object's own axes. Sizes are in world units: the object's scale does not resize a collider. With a
+/// <see cref="Rigidbody"/> on the same object the colliders move with it; without one they are static
+/// (and follow their object when a component moves it). A contact takes the larger friction and the
+/// smaller restitution of its two colliders. Registered with the physics world while enabled.
+/// </summary>
+public abstract class Collider : Behaviour
+{
+    private static int s_lastId;
+    private bool _isTrigger;
+    private Vector3 _center;
+    private Quaternion _orientation = Quaternion.Identity;
+
+    internal PhysicsBody? Body { get; set; }
+
+    /// <summary>Orders the colliders of a contact pair.</summary>
+    internal int PhysicsId { get; } = Interlocked.Increment(ref s_lastId);
+
+    /// <summary>Reports bodies passing through instead of stopping them (see <see cref="Behaviour.OnTriggerEntered"/>).</summary>
+    public bool IsTrigger
+    {
+        get => _isTrigger;
+        set { _isTrigger = value; ShapeChanged(); }
+    }
+
+    /// <summary>Coulomb friction of the surface; 0.2 by default.</summary>
+    public float Friction { get; set; } = 0.2f;
+
+    /// <summary>Bounciness from 0 (none, the default) to 1.</summary>
+    public float Restitution { get; set; }
+
+    /// <summary>
+    /// Friction that varies over the surface (an oil pattern on a lane), given the contact point in the
+    /// object's own axes; when set, it replaces <see cref="Friction"/>. Called for each contact of each
+    /// physics sub-step: keep it cheap and free of allocations.
+    /// </summary>
+    public Func<Vector3, float>? FrictionAt { get; set; }
+
+    /// <summary>Position of the shape in the object's own axes.</summary>
+    public Vector3 Center
+    {
+        get => _center;
+        set { _center = value; ShapeChanged(); }
+    }
+
+    /// <summary>Turn of the shape in the object's own axes.</summary>
+    public Quaternion Orientation
+    {
+        get => _orientation;
+        set { _orientation = Quaternion.Normalize(value); ShapeChanged(); }
+    }
+
+    /// <summary>The enabled rigid body this collider moves with, if any.</summary>
+    public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
+
+    /// <summary>The shape in its own axes, centred where the collider's geometry puts it.</summary>
+    internal abstract RigidBodyShape CreateShape();
+
+    internal float FrictionAtLocal(Vector3 localPoint) => FrictionAt is null ? Friction : FrictionAt(localPoint);
+
+    /// <summary>Rebuilds the body's shapes after a change of geometry.</summary>
+    protected void ShapeChanged() => Body?.Rebuild();
+
+    protected internal override void OnEnabled() => Runtime.Physics.Attach(this);
+
+    protected internal override void OnDisabled() => Runtime.Physics.Detach(this);
+}
