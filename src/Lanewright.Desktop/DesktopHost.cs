@@ -32,13 +32,13 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         _runtime.InputSource = new RaylibInput();
         var exitCode = 0;
         using (var world = new WorldRenderer())
         using (var ui = new UiRenderer())
         {
             var frame = 0;
+            var frameRate = int.MinValue;
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
             {
                 frame++;
@@ -46,6 +46,11 @@ public sealed class DesktopHost
                     Raylib.ToggleFullscreen();
                 _runtime.Screen.Width = Raylib.GetScreenWidth();
                 _runtime.Screen.Height = Raylib.GetScreenHeight();
+                if (_runtime.Rendering.Settings.TargetFrameRate != frameRate)
+                {
+                    frameRate = _runtime.Rendering.Settings.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
                 _runtime.RunFrame(Raylib.GetFrameTime());
                 var last = _options.Frames > 0 && frame >= _options.Frames;
                 Raylib.BeginDrawing();

@@ -65,6 +65,9 @@ public sealed class GameRuntime
 
     public PhysicsWorld Physics { get; }
 
+    /// <summary>Cameras, mesh renderers, lights and render settings, for the host to draw.</summary>
+    public Rendering Rendering { get; } = new();
+
     /// <summary>Where each frame's input comes from; null means no input.</summary>
     public IInputSource? InputSource { get; set; }
 

@@ -10,5 +10,6 @@ public static class GameContent
     public static void Register(GameRuntime runtime)
     {
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
+        runtime.Scenes.Register(RenderCheckScene.Index, RenderCheckScene.Build);
     }
 }
