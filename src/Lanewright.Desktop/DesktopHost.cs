@@ -32,7 +32,6 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        Raylib.SetTargetFPS(60);
         _runtime.InputSource = new RaylibInput();
         var exitCode = 0;
         using (var world = new WorldRenderer())
@@ -40,6 +39,7 @@ public sealed class DesktopHost
         using (var audio = new AudioOutput(_runtime.Audio, _runtime.Log))
         {
             var frame = 0;
+            var frameRate = int.MinValue;
             while (!Raylib.WindowShouldClose() && !_runtime.QuitRequested)
             {
                 frame++;
@@ -47,6 +47,11 @@ public sealed class DesktopHost
                     Raylib.ToggleFullscreen();
                 _runtime.Screen.Width = Raylib.GetScreenWidth();
                 _runtime.Screen.Height = Raylib.GetScreenHeight();
+                if (_runtime.Rendering.Settings.TargetFrameRate != frameRate)
+                {
+                    frameRate = _runtime.Rendering.Settings.TargetFrameRate;
+                    Raylib.SetTargetFPS(Math.Max(0, frameRate));
+                }
                 _runtime.RunFrame(Raylib.GetFrameTime());
                 audio.Update();
                 var last = _options.Frames > 0 && frame >= _options.Frames;

@@ -1,18 +1,121 @@
+using System.Numerics;
 using Lanewright.Runtime;
 using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlMesh = Raylib_cs.Mesh;
 
 namespace Lanewright.Desktop;
 
-/// <summary>Draws the 3D scene through the main camera.</summary>
+/// <summary>
+/// Draws every visible mesh renderer through the main camera with the lighting shader: solid meshes
+/// first, then see-through ones without writing depth. With the glow component enabled on the camera
+/// at the highest quality the view goes through <see cref="BloomPass"/>. Meshes and textures are
+/// uploaded once and cached; a frame allocates nothing.
+/// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    public void Draw(GameRuntime runtime)
+    private const int SweepEveryFrames = 120;
+    private const int IdleFramesBeforeFree = 600;
+
+    // rlgl's cull modes. Our view is x right, y up, z into the screen, so a face that winds
+    // counter-clockwise about its outward normal reaches GL clockwise: cull GL's front faces.
+    private const int CullGlFront = 0;
+    private const int CullGlBack = 1;
+
+    private static readonly RlColor NoCameraColor = new((byte)12, (byte)14, (byte)20, (byte)255);
+
+    private readonly LitShader _lit = new();
+    private readonly BloomPass _bloom = new();
+    private readonly GpuCache<Runtime.Mesh, RlMesh> _meshes = new(GpuUpload.Mesh, GpuUpload.Unload);
+    private readonly GpuCache<MeshTexture, Texture2D> _textures = new(GpuUpload.Texture, GpuUpload.Unload);
+    private readonly Material _material;
+    private readonly Texture2D _white;
+    private int _frame;
+
+    public unsafe WorldRenderer()
     {
-        Raylib.ClearBackground(new Raylib_cs.Color(18, 22, 34, 255));
-        Raylib.DrawText("Lanewright", 40, 40, 40, new Raylib_cs.Color(235, 225, 200, 255));
+        _material = Raylib.LoadMaterialDefault();
+        _material.Shader = _lit.Shader;
+        _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
     }
 
-    public void Dispose()
+    public void Draw(GameRuntime runtime)
     {
+        _frame++;
+        if (_frame % SweepEveryFrames == 0)
+        {
+            _meshes.Sweep(_frame, IdleFramesBeforeFree);
+            _textures.Sweep(_frame, IdleFramesBeforeFree);
+        }
+
+        var rendering = runtime.Rendering;
+        var camera = rendering.MainCamera;
+        if (camera is null)
+        {
+            Raylib.ClearBackground(NoCameraColor);
+            return;
+        }
+
+        var settings = rendering.Settings;
+        var bloom = settings.QualityLevel == settings.QualityNames.Count - 1
+            ? camera.GameObject.GetComponent<FastBloom>()
+            : null;
+        if (bloom is { IsActiveAndEnabled: false })
+            bloom = null;
+
+        if (bloom is not null)
+            _bloom.Begin(runtime.Screen.Width, runtime.Screen.Height);
+        Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+        DrawScene(rendering, camera);
+        if (bloom is not null)
+            _bloom.End(bloom);
+    }
+
+    public unsafe void Dispose()
+    {
+        _meshes.Dispose();
+        _textures.Dispose();
+        _bloom.Dispose();
+        // The material's maps are ours; its shader and default texture are freed elsewhere.
+        Raylib.MemFree(_material.Maps);
+        _lit.Dispose();
+    }
+
+    private void DrawScene(Rendering rendering, Runtime.Camera camera)
+    {
+        Rlgl.DrawRenderBatchActive();
+        var screenProjection = Rlgl.GetMatrixProjection();
+        Rlgl.SetMatrixProjection(camera.ProjectionMatrix.ToRaylib());
+        Rlgl.SetMatrixModelView(camera.ViewMatrix.ToRaylib());
+        Rlgl.EnableDepthTest();
+        Rlgl.SetCullFace(CullGlFront);
+
+        _lit.SetScene(camera.Transform.Position, rendering.MainLight, rendering.Settings);
+        DrawRenderers(rendering.Renderers, solid: true);
+        Rlgl.DisableDepthMask();
+        DrawRenderers(rendering.Renderers, solid: false);
+        Rlgl.EnableDepthMask();
+
+        Rlgl.SetCullFace(CullGlBack);
+        Rlgl.DisableDepthTest();
+        Rlgl.SetMatrixProjection(screenProjection);
+        Rlgl.SetMatrixModelView(Matrix4x4.Identity);
+    }
+
+    private unsafe void DrawRenderers(IReadOnlyList<MeshRenderer> renderers, bool solid)
+    {
+        var map = &_material.Maps[(int)MaterialMapIndex.Albedo];
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var renderer = renderers[i];
+            var mesh = renderer.Mesh;
+            var alpha = renderer.Color.A;
+            if (!renderer.Visible || mesh is null || mesh.TriangleCount == 0 || alpha <= 0f || (alpha >= 1f) != solid)
+                continue;
+            map->Color = renderer.Color.ToRaylib();
+            map->Texture = renderer.Texture is null ? _white : _textures.Get(renderer.Texture, _frame);
+            _lit.SetSurface(renderer.Shininess, renderer.Specular);
+            Raylib.DrawMesh(_meshes.Get(mesh, _frame), _material, renderer.Transform.LocalToWorld.ToRaylib());
+        }
     }
 }

@@ -74,6 +74,8 @@ public sealed class GameRuntime
 
     /// <summary>Plays the sources' sounds; silent (but still timed) until an output pulls from it.</summary>
     public AudioMixer Audio { get; }
+    /// <summary>Cameras, mesh renderers, lights and render settings, for the host to draw.</summary>
+    public Rendering Rendering { get; } = new();
 
     /// <summary>Where each frame's input comes from; null means no input.</summary>
     public IInputSource? InputSource { get; set; }

@@ -12,5 +12,6 @@ public static class GameContent
         Fonts.Register(runtime.Resources);
         Sounds.Register(runtime.Resources);
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
+        runtime.Scenes.Register(RenderCheckScene.Index, RenderCheckScene.Build);
     }
 }
