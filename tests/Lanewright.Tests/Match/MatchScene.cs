@@ -32,6 +32,7 @@ internal sealed class MatchScene
         Runtime.Scenes.Register(AlleyScene, rt =>
         {
             new GameObject(rt, "Setup").AddComponent<ConnectManager>();
+            PlayerName = new GameObject(rt, "PLAYER").AddComponent<TextLabel>();
             Game = new GameObject(rt, "Game").AddComponent<GameScript>();
             Game.nomFrames = lastFrame;
             Game.nomPlayers = players;
@@ -54,6 +55,9 @@ internal sealed class MatchScene
     public GameScript Game { get; private set; } = null!;
 
     public Scoreboard? Board { get; private set; }
+
+    /// <summary>The label of the scene object named "PLAYER", which the sheet takes for the bowler's name.</summary>
+    public TextLabel PlayerName { get; private set; } = null!;
 
     /// <summary>Every event raised, in order, with the frame it was raised in.</summary>
     public List<(int Frame, string Name)> Events { get; } = new();
