@@ -11,5 +11,6 @@ public static class GameContent
     {
         Fonts.Register(runtime.Resources);
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
+        ScoreSheetDemo.Register(runtime);
     }
 }
