@@ -10,11 +10,13 @@ namespace Lanewright.Runtime;
 /// <item>input is polled into this frame's snapshot;</item>
 /// <item>fixed 0.02 s physics steps (component hooks, world step, contact and trigger hooks);</item>
 /// <item>pointer hooks on colliders;</item>
-/// <item>start hooks for components that have not started, then frame hooks;</item>
+/// <item>frame hooks;</item>
 /// <item>timed sequences and tweens;</item>
 /// <item>after-frame hooks;</item>
 /// <item>destruction asked for this frame, then a scene load asked for this frame.</item>
 /// </list>
+/// Start hooks of components enabled since run before each physics step, before the pointer stage and
+/// before the frame hooks, so a component always starts before its first step, pointer or frame hook.
 /// Rendering is the host's business, after the frame. Main thread only.
 /// </summary>
 public sealed class GameRuntime
@@ -26,6 +28,7 @@ public sealed class GameRuntime
     private readonly List<Sequence> _sequences = new();
     private readonly List<GameObject> _pendingActivation = new();
     private readonly List<GameObject> _pendingDestroy = new();
+    private readonly List<Behaviour> _pendingStarts = new();
     private int _deferDepth;
     private double _physicsAccumulator;
     private bool _needsCompaction;
@@ -79,20 +82,52 @@ public sealed class GameRuntime
 
     public void Quit() => QuitRequested = true;
 
-    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
+    /// <summary>True while <see cref="RunFrame"/> runs (inside any hook it calls).</summary>
+    public bool InFrame { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDeltaSeconds"/> real time. Not from inside a frame.</summary>
     public void RunFrame(float realDeltaSeconds)
     {
-        Time.BeginFrame(realDeltaSeconds);
-        Input.Poll(InputSource, Time.FrameCount);
-        RunPhysicsSteps();
-        PointerStage?.Invoke(this);
-        RunStartAndFrameHooks();
-        AdvanceSequences();
-        Tweens.Advance(Time);
-        RunAfterFrameHooks();
+        if (InFrame)
+            throw new InvalidOperationException("RunFrame was called from inside a frame.");
+        InFrame = true;
+        try
+        {
+            Time.BeginFrame(realDeltaSeconds);
+            Tweens.BeginFrame();
+            Input.Poll(InputSource, Time.FrameCount);
+            RunPhysicsSteps();
+            RunPendingStarts();
+            PointerStage?.Invoke(this);
+            RunPendingStarts();
+            RunFrameHooks();
+            AdvanceSequences();
+            Tweens.Advance(Time);
+            RunAfterFrameHooks();
+            FlushDestroyed();
+            Scenes.AdvanceAsync();
+            Scenes.ApplyPending();
+            Compact();
+        }
+        finally
+        {
+            InFrame = false;
+        }
+    }
+
+    /// <summary>Disables and destroys every object, kept ones too: the end of the program or of a test host.</summary>
+    public void Shutdown()
+    {
+        if (InFrame)
+            throw new InvalidOperationException("Shutdown was called from inside a frame.");
+        for (var i = 0; i < _objects.Count; i++)
+        {
+            var o = _objects[i];
+            if (o.Transform.Parent is null)
+                o.DestroyImmediate();
+        }
         FlushDestroyed();
-        Scenes.AdvanceAsync();
-        Scenes.ApplyPending();
+        _needsCompaction = true;
         Compact();
     }
 
@@ -137,7 +172,10 @@ public sealed class GameRuntime
         return null;
     }
 
-    /// <summary>The first enabled component of type <typeparamref name="T"/> on an active object.</summary>
+    /// <summary>
+    /// The first enabled component of type <typeparamref name="T"/> on an active object, in the order added.
+    /// Inside a scene build's or template's hooks it finds components whose own hooks have not run yet.
+    /// </summary>
     public T? FindObjectOfType<T>() where T : class
     {
         foreach (var b in _behaviours)
@@ -161,19 +199,39 @@ public sealed class GameRuntime
     }
 
     /// <summary>Runs <paramref name="build"/> with creation held back, then creates and enables what it made.</summary>
-    public void BuildDeferred(Action build)
+    public void BuildDeferred(Action build) => BuildDeferred(static b => b(), build);
+
+    /// <summary>
+    /// Runs <paramref name="build"/> with creation, enabling and disabling hooks held back, then runs the held
+    /// hooks in the order the objects changed. With a static lambda and its state nothing is allocated.
+    /// Hooks may build again (a template instantiated from a creation hook): such a nested round runs only
+    /// what it held itself, at once, and leaves the outer round's list as it found it.
+    /// </summary>
+    internal void BuildDeferred<TState>(Action<TState> build, TState state)
     {
+        var mark = _pendingActivation.Count;
         _deferDepth++;
         try
         {
-            build();
+            build(state);
         }
         finally
         {
             _deferDepth--;
+            if (_deferDepth == 0)
+                RunHeldHooks(mark);
         }
-        if (_deferDepth == 0)
-            ActivatePending();
+    }
+
+    private void RunHeldHooks(int mark)
+    {
+        for (var i = mark; i < _pendingActivation.Count; i++)
+        {
+            var obj = _pendingActivation[i];
+            if (!obj.IsDestroyed)
+                obj.RefreshComponents();
+        }
+        _pendingActivation.RemoveRange(mark, _pendingActivation.Count - mark);
     }
 
     internal Sequence StartSequence(Behaviour owner, IEnumerator routine)
@@ -185,7 +243,7 @@ public sealed class GameRuntime
             return sequence;
         }
         _sequences.Add(sequence);
-        sequence.Tick(Time, Time.FrameCount, firstRun: true);
+        sequence.Tick(Time, Time.FrameCount, skipWait: true);
         return sequence;
     }
 
@@ -213,14 +271,23 @@ public sealed class GameRuntime
 
     internal void RegisterBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
 
-    internal void RefreshOrDefer(GameObject obj)
+    /// <summary>Brings <paramref name="obj"/>'s components (or just <paramref name="only"/>) in line with its state, now or when the hold ends.</summary>
+    internal void RefreshOrDefer(GameObject obj, Behaviour? only = null)
     {
         if (_deferDepth > 0)
-        {
             _pendingActivation.Add(obj);
+        else if (only is not null)
+            only.Refresh();
+        else
+            obj.RefreshComponents();
+    }
+
+    internal void QueueStart(Behaviour behaviour)
+    {
+        if (behaviour.StartQueued)
             return;
-        }
-        obj.RefreshComponents();
+        behaviour.StartQueued = true;
+        _pendingStarts.Add(behaviour);
     }
 
     /// <summary>Removes every object that is not kept across scenes.</summary>
@@ -232,21 +299,26 @@ public sealed class GameRuntime
             if (!o.IsDestroyed && o.Transform.Parent is null && !o.IsKeptRoot)
                 o.DestroyImmediate();
         }
-        _pendingDestroy.Clear();
+        // Destruction asked for by the hooks above (even of a kept object) happens now, not never.
+        FlushDestroyed();
         _needsCompaction = true;
         Compact();
     }
 
-    private void ActivatePending()
+    private void RunPendingStarts()
     {
-        // Index loop: creation hooks may make more objects, which join the end of the list.
-        for (var i = 0; i < _pendingActivation.Count; i++)
+        // Index loop: a start hook may enable components, which start in the same pass.
+        for (var i = 0; i < _pendingStarts.Count; i++)
         {
-            var obj = _pendingActivation[i];
-            if (!obj.IsDestroyed && obj.ActiveInHierarchy)
-                obj.RefreshComponents();
+            var b = _pendingStarts[i];
+            b.StartQueued = false;
+            if (b.HooksEnabled && !b.Started)
+            {
+                b.Started = true;
+                b.OnStarted();
+            }
         }
-        _pendingActivation.Clear();
+        _pendingStarts.Clear();
     }
 
     private void RunPhysicsSteps()
@@ -257,12 +329,13 @@ public sealed class GameRuntime
         {
             _physicsAccumulator -= GameTime.FixedStep;
             steps++;
+            RunPendingStarts();
             Time.EnterPhysicsStep();
             var count = _behaviours.Count;
             for (var i = 0; i < count; i++)
             {
                 var b = _behaviours[i];
-                if (b.IsActiveAndEnabled)
+                if (b.HooksEnabled && b.Started)
                     b.OnPhysicsStep();
             }
             Physics.Step(GameTime.FixedStep);
@@ -272,23 +345,13 @@ public sealed class GameRuntime
             _physicsAccumulator = 0;
     }
 
-    private void RunStartAndFrameHooks()
+    private void RunFrameHooks()
     {
-        // Start hooks first; components enabled by a start hook start in the same pass.
-        for (var i = 0; i < _behaviours.Count; i++)
-        {
-            var b = _behaviours[i];
-            if (b.IsActiveAndEnabled && !b.Started)
-            {
-                b.Started = true;
-                b.OnStarted();
-            }
-        }
         var count = _behaviours.Count;
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.IsActiveAndEnabled && b.Started)
+            if (b.HooksEnabled && b.Started)
                 b.OnFrame();
         }
     }
@@ -299,7 +362,7 @@ public sealed class GameRuntime
         for (var i = 0; i < count; i++)
         {
             var b = _behaviours[i];
-            if (b.IsActiveAndEnabled && b.Started)
+            if (b.HooksEnabled && b.Started)
                 b.OnAfterFrame();
         }
     }

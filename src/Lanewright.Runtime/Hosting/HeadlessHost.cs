@@ -2,9 +2,10 @@ namespace Lanewright.Runtime;
 
 /// <summary>
 /// Runs the frame loop with no window: fixed 1/60 s frames, scripted input, nothing drawn or heard.
-/// Tests and the command line's headless mode use it.
+/// Tests and the command line's headless mode use it. Disposing it shuts the runtime down (every object
+/// disabled and destroyed, kept ones too), so components leave whatever they subscribed to.
 /// </summary>
-public sealed class HeadlessHost
+public sealed class HeadlessHost : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
@@ -41,4 +42,6 @@ public sealed class HeadlessHost
     }
 
     public static int FramesFor(float seconds) => (int)Math.Ceiling(seconds / FrameTime - 1e-4);
+
+    public void Dispose() => Runtime.Shutdown();
 }

@@ -17,6 +17,7 @@ public sealed class InputState
     private bool _held;
     private bool _down;
     private bool _up;
+    private bool _polled;
     private Vector2 _mouseDelta;
 
     /// <summary>True on a phone or tablet (touch is the pointer); false on the desktop.</summary>
@@ -64,7 +65,9 @@ public sealed class InputState
 
     private void Apply(InputFrame raw)
     {
-        _mouseDelta = raw.MousePosition - MousePosition;
+        // The first position comes from nowhere: it is not a movement.
+        _mouseDelta = _polled ? raw.MousePosition - MousePosition : Vector2.Zero;
+        _polled = true;
         MousePosition = raw.MousePosition;
         _down = raw.MouseButton0Held && !_held;
         _up = !raw.MouseButton0Held && _held;

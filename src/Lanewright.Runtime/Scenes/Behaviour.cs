@@ -8,12 +8,15 @@ namespace Lanewright.Runtime;
 /// <item><see cref="OnCreated"/> once, when the object is first active in the hierarchy (for a scene or
 /// template, after the whole hierarchy is built, so what it gathers is what exists then).</item>
 /// <item><see cref="OnEnabled"/> right after creation and whenever it becomes enabled and active again.</item>
-/// <item><see cref="OnStarted"/> once, before its first <see cref="OnFrame"/>.</item>
+/// <item><see cref="OnStarted"/> once, before its first physics step or <see cref="OnFrame"/> (on the frame after
+/// it was enabled, or later if it was disabled meanwhile).</item>
 /// <item>Each frame: <see cref="OnPhysicsStep"/> per fixed 0.02 s step (then contact and trigger hooks),
 /// pointer hooks, <see cref="OnFrame"/>, then sequences and tweens advance, then <see cref="OnAfterFrame"/>.</item>
 /// <item><see cref="OnDisabled"/> on deactivation, disabling, and before destruction;
 /// <see cref="OnDestroyed"/> last, only for components that were created.</item>
 /// </list>
+/// Activation, deactivation and destruction settle the whole hierarchy's active flags first and run the
+/// hooks after, parents before children; destruction disables the whole hierarchy before destroying any of it.
 /// Timed sequences stop when the object is deactivated or destroyed, not when the component is disabled.
 /// </summary>
 public abstract class Behaviour
@@ -50,11 +53,17 @@ public abstract class Behaviour
         }
     }
 
-    public bool IsActiveAndEnabled => _enableSignalled;
+    /// <summary>True when the component is enabled and its object active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => _enabled && !IsDestroyed && _gameObject is { ActiveInHierarchy: true };
 
     public bool IsDestroyed { get; private set; }
 
+    /// <summary>True between its <see cref="OnEnabled"/> and <see cref="OnDisabled"/>: the frame loop calls it.</summary>
+    internal bool HooksEnabled => _enableSignalled;
+
     internal bool Started { get; set; }
+
+    internal bool StartQueued { get; set; }
 
     /// <summary>Starts a timed sequence; it runs at once up to its first wait.</summary>
     public Sequence StartSequence(IEnumerator routine) => Runtime.StartSequence(this, routine);
@@ -114,6 +123,8 @@ public abstract class Behaviour
         {
             _enableSignalled = true;
             OnEnabled();
+            if (!Started)
+                owner.Runtime.QueueStart(this);
         }
         else if (!shouldBeEnabled && _enableSignalled)
         {

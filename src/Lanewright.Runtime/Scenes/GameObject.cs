@@ -73,8 +73,9 @@ public sealed class GameObject
         component.Attach(this);
         _components.Add(component);
         Runtime.RegisterBehaviour(component);
+        // Only the newcomer: a component adding another from its own hook must not be enabled early.
         if (ActiveInHierarchy)
-            Runtime.RefreshOrDefer(this);
+            Runtime.RefreshOrDefer(this, component);
         return component;
     }
 
@@ -106,9 +107,11 @@ public sealed class GameObject
         var own = GetComponent<T>();
         if (own is not null)
             return own;
-        foreach (var child in Transform.Children)
+        // Index loops: foreach over the read-only list would allocate an enumerator per call.
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
         {
-            var found = child.GameObject.GetComponentInChildren<T>(includeInactive);
+            var found = children[i].GameObject.GetComponentInChildren<T>(includeInactive);
             if (found is not null)
                 return found;
         }
@@ -138,7 +141,7 @@ public sealed class GameObject
         if (_activeSelf == value || IsDestroyed)
             return;
         _activeSelf = value;
-        UpdateActiveInHierarchy();
+        ActiveChanged();
     }
 
     /// <summary>Keeps this object's whole hierarchy alive across scene loads.</summary>
@@ -149,7 +152,7 @@ public sealed class GameObject
 
     public override string ToString() => Name;
 
-    internal void OnParentChanged() => UpdateActiveInHierarchy();
+    internal void OnParentChanged() => ActiveChanged();
 
     internal void RefreshComponents()
     {
@@ -158,22 +161,51 @@ public sealed class GameObject
             _components[i].Refresh();
     }
 
-    /// <summary>Disables and destroys this object's hierarchy now, children after their parent.</summary>
+    /// <summary>
+    /// Destroys this object's hierarchy now: every object in it is marked destroyed and inactive, then
+    /// every component is disabled, then destroyed (parents before children), and the object leaves its parent.
+    /// </summary>
     internal void DestroyImmediate()
     {
         if (IsDestroyed)
             return;
+        MarkHierarchyDestroyed();
+        DisableHierarchy();
+        DestroyHierarchy();
+        Transform.DetachDestroyed();
+    }
+
+    private void MarkHierarchyDestroyed()
+    {
         IsDestroyed = true;
         ActiveInHierarchy = false;
         Runtime.StopSequencesOf(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.MarkHierarchyDestroyed();
+    }
+
+    private void DisableHierarchy()
+    {
         RefreshComponents();
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.DisableHierarchy();
+    }
+
+    private void DestroyHierarchy()
+    {
         for (var i = 0; i < _components.Count; i++)
             _components[i].MarkDestroyed();
-        for (var i = Transform.Children.Count - 1; i >= 0; i--)
-            Transform.Children[i].GameObject.DestroyImmediate();
         Runtime.Tweens.StopAll(this);
         Runtime.Unregister(this);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.DestroyHierarchy();
     }
+
+    /// <summary>Settles the active flags of the whole hierarchy first, then runs the hooks that follow.</summary>
+    private void ActiveChanged() => Runtime.BuildDeferred(static o => o.UpdateActiveInHierarchy(), this);
 
     private void UpdateActiveInHierarchy()
     {
@@ -195,8 +227,9 @@ public sealed class GameObject
         if (!includeInactive && !ActiveInHierarchy)
             return;
         GetComponents(results);
-        foreach (var child in Transform.Children)
-            child.GameObject.CollectInChildren(results, includeInactive);
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++)
+            children[i].GameObject.CollectInChildren(results, includeInactive);
     }
 
     /// <summary>Convenience for builders: a new child object at a local position.</summary>

@@ -2,8 +2,8 @@ namespace Lanewright.Runtime;
 
 /// <summary>
 /// An asynchronous scene load. Progress climbs to 0.9 while the load is prepared, over
-/// <see cref="SceneManager.AsyncLoadFrames"/> frames; the scene then takes effect at the end of a frame and
-/// progress reads 1.
+/// <see cref="SceneManager.AsyncLoadFrames"/> frames, and reads 0.9 for one whole frame; the scene then takes
+/// effect at the end of that frame and progress reads 1.
 /// </summary>
 public sealed class SceneLoadOperation
 {

@@ -25,32 +25,32 @@ public sealed class SceneManager
 
     public bool Has(int index) => _builders.ContainsKey(index);
 
-    /// <summary>Loads the scene at the end of the current frame. An unknown index is ignored.</summary>
+    /// <summary>Loads the scene at the end of the current frame. An unknown index is ignored (and logged).</summary>
     public void Load(int index)
     {
-        if (!_builders.ContainsKey(index))
-        {
-            _runtime.Log.Write($"Scene {index} does not exist");
-            return;
-        }
-        _pendingIndex = index;
+        if (Exists(index))
+            _pendingIndex = index;
     }
 
+    /// <summary>
+    /// Prepares the scene over <see cref="AsyncLoadFrames"/> frames while progress climbs to 0.9; one frame
+    /// later, once that 0.9 could be seen, the scene takes effect at the end of the frame.
+    /// </summary>
     public SceneLoadOperation LoadAsync(int index)
     {
         var op = new SceneLoadOperation(index, AsyncLoadFrames);
-        if (!_builders.ContainsKey(index))
-        {
-            _runtime.Log.Write($"Scene {index} does not exist");
-            return op;
-        }
-        _pendingAsync = op;
+        if (Exists(index))
+            _pendingAsync = op;
         return op;
     }
 
-    /// <summary>Loads a scene now, outside the frame loop (program start, tests).</summary>
+    /// <summary>Loads a scene now, outside the frame loop (program start, tests). An unknown index is ignored.</summary>
     public void LoadImmediately(int index)
     {
+        if (_runtime.InFrame)
+            throw new InvalidOperationException("LoadImmediately is for outside the frame loop; use Load during a frame.");
+        if (!Exists(index))
+            return;
         _pendingIndex = index;
         ApplyPending();
     }
@@ -60,10 +60,21 @@ public sealed class SceneManager
         var op = _pendingAsync;
         if (op is null || _pendingIndex is not null)
             return;
+        if (op.FramesDone >= op.FramesNeeded)
+        {
+            _pendingIndex = op.SceneIndex;
+            return;
+        }
         op.FramesDone++;
         op.Progress = Math.Min(0.9f, 0.9f * op.FramesDone / op.FramesNeeded);
-        if (op.FramesDone >= op.FramesNeeded)
-            _pendingIndex = op.SceneIndex;
+    }
+
+    private bool Exists(int index)
+    {
+        if (_builders.ContainsKey(index))
+            return true;
+        _runtime.Log.Write($"Scene {index} does not exist");
+        return false;
     }
 
     internal void ApplyPending()
@@ -76,7 +87,8 @@ public sealed class SceneManager
         _runtime.UnloadScene();
         CurrentIndex = index;
         _runtime.Time.ResetSceneClock();
-        _runtime.BuildDeferred(() => _builders[index](_runtime));
+        // A static lambda: one capturing the index would be allocated on every call, load or not.
+        _runtime.BuildDeferred(static s => s.Build(s.Runtime), (Build: _builders[index], Runtime: _runtime));
         if (op is not null && op.SceneIndex == index)
         {
             op.Progress = 1f;

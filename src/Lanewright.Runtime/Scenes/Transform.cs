@@ -142,6 +142,21 @@ public sealed class Transform
         return null;
     }
 
+    /// <summary>A destroyed object leaves its parent's children, keeping its last world pose for stale readers.</summary>
+    internal void DetachDestroyed()
+    {
+        if (Parent is null)
+            return;
+        var position = Position;
+        var rotation = Rotation;
+        var scale = LossyScale;
+        Parent._children.Remove(this);
+        Parent = null;
+        _localPosition = position;
+        _localRotation = rotation;
+        _localScale = scale;
+    }
+
     /// <summary>Physics writes the pose it simulated without echoing it back to the body.</summary>
     internal void SetWorldPoseFromPhysics(Vector3 position, Quaternion rotation)
     {

@@ -9,7 +9,7 @@ public sealed class GameTime
     /// <summary>Length of one physics step in seconds.</summary>
     public const float FixedStep = 0.02f;
 
-    /// <summary>A frame longer than this (a stall, a debugger) counts as this long.</summary>
+    /// <summary>A frame longer than this (a stall, a debugger) counts as this long in scaled time; real time stays real.</summary>
     public const float MaxFrameTime = 0.1f;
 
     private const float SmoothingFactor = 0.2f;
@@ -24,6 +24,7 @@ public sealed class GameTime
     /// <summary>Scaled length of this frame (the fixed step inside a physics step).</summary>
     public float DeltaTime { get; private set; }
 
+    /// <summary>Real length of this frame, whatever the time scale and however long.</summary>
     public float UnscaledDeltaTime { get; private set; }
 
     /// <summary>Scaled frame time smoothed over recent frames.</summary>
@@ -48,9 +49,9 @@ public sealed class GameTime
 
     internal void BeginFrame(float realDelta)
     {
-        var real = float.IsFinite(realDelta) ? Math.Clamp(realDelta, 0f, MaxFrameTime) : 0f;
+        var real = float.IsFinite(realDelta) ? Math.Max(realDelta, 0f) : 0f;
         UnscaledDeltaTime = real;
-        FrameDeltaTime = real * _timeScale;
+        FrameDeltaTime = Math.Min(real, MaxFrameTime) * _timeScale;
         DeltaTime = FrameDeltaTime;
         SmoothDeltaTime = FrameCount == 0 ? DeltaTime : SmoothDeltaTime + (DeltaTime - SmoothDeltaTime) * SmoothingFactor;
         ScaledTime += DeltaTime;

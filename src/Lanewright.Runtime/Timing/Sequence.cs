@@ -4,7 +4,8 @@ namespace Lanewright.Runtime;
 
 /// <summary>
 /// A timed sequence: an iterator run by the frame loop that yields <see cref="Wait"/>s, null (one
-/// frame), another <see cref="Sequence"/> (wait for it) or a nested iterator.
+/// frame), another <see cref="Sequence"/> (wait for it) or a nested iterator. A sequence waiting for
+/// another goes on in the same pass the other ends, wherever either stands in the frame loop's list.
 /// </summary>
 public sealed class Sequence
 {
@@ -16,6 +17,7 @@ public sealed class Sequence
     private int _resumeFrame;
     private bool _waitIsReal;
     private Sequence? _waitingFor;
+    private List<Sequence>? _waiters;
 
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
@@ -34,26 +36,29 @@ public sealed class Sequence
     }
 
     /// <summary>Advances the sequence if its wait is over. Returns false once it has finished.</summary>
-    internal bool Tick(GameTime time, int frame, bool firstRun = false)
+    internal bool Tick(GameTime time, int frame, bool skipWait = false)
     {
         if (IsFinished)
             return false;
-        if (!firstRun && !WaitIsOver(time, frame))
+        if (!skipWait && !WaitIsOver(time, frame))
             return true;
         while (_stack.Count > 0)
         {
             var top = _stack.Peek();
-            if (!top.MoveNext())
+            var more = top.MoveNext();
+            // The step may have stopped this very sequence (deactivating its object, say).
+            if (IsFinished)
+                return false;
+            if (!more)
             {
                 _stack.Pop();
                 continue;
             }
-            if (IsFinished)
-                return false;
             if (Arm(top.Current, time, frame))
                 return true;
         }
         IsFinished = true;
+        ResumeWaiters(time, frame);
         return false;
     }
 
@@ -67,7 +72,7 @@ public sealed class Sequence
         return now + Tolerance >= _resumeAt;
     }
 
-    /// <summary>Sets up the wait for a yielded value; false when it needs no wait (a nested iterator).</summary>
+    /// <summary>Sets up the wait for a yielded value; false when it needs no wait (a nested iterator, a finished sequence).</summary>
     private bool Arm(object? yielded, GameTime time, int frame)
     {
         _waitingFor = null;
@@ -81,13 +86,29 @@ public sealed class Sequence
                 _resumeAt = (wait.RealTime ? time.RealTimeSinceStartup : time.ScaledTime) + wait.Seconds;
                 return true;
             case Sequence other:
+                if (other.IsFinished)
+                    return false;
                 _waitingFor = other;
+                (other._waiters ??= new List<Sequence>()).Add(this);
                 return true;
             case IEnumerator nested:
                 _stack.Push(nested);
                 return false;
             default:
                 return true;
+        }
+    }
+
+    private void ResumeWaiters(GameTime time, int frame)
+    {
+        var waiters = _waiters;
+        if (waiters is null)
+            return;
+        _waiters = null;
+        foreach (var waiter in waiters)
+        {
+            if (waiter._waitingFor == this)
+                waiter.Tick(time, frame, skipWait: true);
         }
     }
 }

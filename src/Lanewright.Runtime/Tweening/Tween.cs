@@ -32,6 +32,8 @@ public sealed class Tween
 
     internal Vector3 From { get; set; }
 
+    internal int MadeInFrame { get; init; }
+
     internal float FromAlpha { get; set; }
 
     internal IColorTarget? ColorTarget { get; set; }

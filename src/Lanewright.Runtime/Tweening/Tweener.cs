@@ -6,10 +6,13 @@ namespace Lanewright.Runtime;
 /// Moves local position coordinates, or the alpha of an object's colour, to a value over a time. The
 /// start value is taken when the delay ends. Scaled tweens stand still while paused. A tween on an
 /// inactive object waits; a destroyed object's tweens end without completing.
+/// A tween counts time from the frame after the one it was made in (as a sequence's wait does), so a
+/// tween and a wait of the same length made together end on the same frame.
 /// </summary>
 public sealed class Tweener
 {
     private readonly List<Tween> _tweens = new();
+    private int _frame;
 
     public int Count => _tweens.Count;
 
@@ -56,6 +59,9 @@ public sealed class Tweener
 
     internal void Clear() => _tweens.Clear();
 
+    /// <summary>Marks a new frame: tweens made from now on sit this frame out.</summary>
+    internal void BeginFrame() => _frame++;
+
     internal void Advance(GameTime time)
     {
         // Index loop: a completion may start new tweens, which wait for the next frame.
@@ -63,7 +69,9 @@ public sealed class Tweener
         for (var i = 0; i < count; i++)
         {
             var tween = _tweens[i];
-            if (tween.IsFinished || !tween.Target.ActiveInHierarchy)
+            if (tween.Target.IsDestroyed)
+                tween.IsFinished = true;
+            if (tween.IsFinished || tween.MadeInFrame == _frame || !tween.Target.ActiveInHierarchy)
                 continue;
             var dt = tween.Settings.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
             Step(tween, dt);
@@ -78,7 +86,7 @@ public sealed class Tweener
             if (running.Target == target && (running.Properties & properties) != 0)
                 running.IsFinished = true;
         }
-        var tween = new Tween(target, properties, to, alpha, settings);
+        var tween = new Tween(target, properties, to, alpha, settings) { MadeInFrame = _frame };
         _tweens.Add(tween);
         return tween;
     }
@@ -112,16 +120,19 @@ public sealed class Tweener
         if ((props & TweenProperty.Alpha) != 0)
         {
             if (tween.ColorTarget is { } target)
-                target.Color = target.Color.WithAlpha(tween.FromAlpha + (tween.ToAlpha - tween.FromAlpha) * k);
+                target.Color = target.Color.WithAlpha(Lerp(tween.FromAlpha, tween.ToAlpha, k));
             return;
         }
         var p = tween.Target.Transform.LocalPosition;
         if ((props & TweenProperty.PositionX) != 0)
-            p.X = tween.From.X + (tween.To.X - tween.From.X) * k;
+            p.X = Lerp(tween.From.X, tween.To.X, k);
         if ((props & TweenProperty.PositionY) != 0)
-            p.Y = tween.From.Y + (tween.To.Y - tween.From.Y) * k;
+            p.Y = Lerp(tween.From.Y, tween.To.Y, k);
         if ((props & TweenProperty.PositionZ) != 0)
-            p.Z = tween.From.Z + (tween.To.Z - tween.From.Z) * k;
+            p.Z = Lerp(tween.From.Z, tween.To.Z, k);
         tween.Target.Transform.LocalPosition = p;
     }
+
+    // This form lands exactly on the target at k = 1 (from + (to - from) * k may stop a hair short).
+    private static float Lerp(float from, float to, float k) => from * (1f - k) + to * k;
 }
