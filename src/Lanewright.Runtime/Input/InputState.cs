@@ -65,6 +65,8 @@ public sealed class InputState
 
     private void Apply(InputFrame raw)
     {
+        if (IsPhone)
+            FollowFirstTouch(raw);
         // The first position comes from nowhere: it is not a movement.
         _mouseDelta = _polled ? raw.MousePosition - MousePosition : Vector2.Zero;
         _polled = true;
@@ -76,5 +78,18 @@ public sealed class InputState
         _touches.AddRange(raw.Touches);
         _keys.Clear();
         _keys.AddRange(raw.KeysPressed);
+    }
+
+    /// <summary>On a phone the first finger is the mouse: its position, and button 0 held while it touches.</summary>
+    private static void FollowFirstTouch(InputFrame raw)
+    {
+        if (raw.Touches.Count == 0)
+        {
+            raw.MouseButton0Held = false;
+            return;
+        }
+        var first = raw.Touches[0];
+        raw.MousePosition = first.Position;
+        raw.MouseButton0Held = first.Phase is not (TouchPhase.Ended or TouchPhase.Canceled);
     }
 }

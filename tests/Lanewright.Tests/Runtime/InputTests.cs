@@ -102,4 +102,26 @@ public class InputTests : RuntimeTestBase
         Assert.False(Input.GetButtonDown("Fire1"));
         Assert.Equal(new Vector2(10f, 20f), Input.MousePosition);
     }
+
+    [Fact]
+    public void OnAPhone_TheFirstFingerIsTheMouse()
+    {
+        Input.IsPhone = true;
+        Host.Input.MousePosition = new Vector2(5, 5);
+        Host.Input.QueueTouch(new Touch(3, new Vector2(200, 100), Vector2.Zero, TouchPhase.Began));
+        Host.Input.QueueTouch(new Touch(4, new Vector2(900, 600), Vector2.Zero, TouchPhase.Began));
+        Host.Step();
+        Assert.Equal(new Vector2(200, 100), Input.MousePosition);
+        Assert.True(Input.GetButtonDown("Fire1"));
+
+        Host.Input.QueueTouch(new Touch(3, new Vector2(210, 180), new Vector2(10, 80), TouchPhase.Moved));
+        Host.Step();
+        Assert.True(Input.GetButton("Fire1"));
+        Assert.Equal(1f, Input.GetAxis("Mouse X"), 4);
+
+        Host.Input.QueueTouch(new Touch(3, new Vector2(210, 180), Vector2.Zero, TouchPhase.Ended));
+        Host.Step();
+        Assert.True(Input.GetButtonUp("Fire1"));
+        Assert.Equal(new Vector2(210, 180), Input.MousePosition);
+    }
 }
