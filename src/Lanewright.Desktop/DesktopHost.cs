@@ -35,7 +35,7 @@ public sealed class DesktopHost
         _runtime.InputSource = new RaylibInput();
         var exitCode = 0;
         using (var world = new WorldRenderer())
-        using (var ui = new UiRenderer())
+        using (var ui = new UiRenderer(_runtime.Log))
         using (var audio = new AudioOutput(_runtime.Audio, _runtime.Log))
         {
             var frame = 0;

@@ -1,15 +1,232 @@
+using System.Numerics;
+using System.Runtime.CompilerServices;
+using System.Text;
 using Lanewright.Runtime;
+using Raylib_cs;
+using RlColor = Raylib_cs.Color;
+using RlTexture = Raylib_cs.Texture2D;
 
 namespace Lanewright.Desktop;
 
-/// <summary>Draws the screen-space elements over the 3D view.</summary>
-internal sealed class UiRenderer : IDisposable
+/// <summary>
+/// Draws the screen-space elements over the 3D view, lowest z first: labels in their fonts, textured quads
+/// as texture × tint × 2, progress bars. Fonts are loaded once per resource at its pixel size, textures once
+/// per texture, and each label's text is encoded to UTF-8 again only when it changes, so a frame draws
+/// without allocating. The runtime's screen may differ from the window: everything is scaled to fit.
+/// </summary>
+internal sealed unsafe class UiRenderer : IDisposable
 {
+    // Texel × vertex colour × 2, so a tint of 0.5 grey shows a texture at its own colours.
+    private const string DoubledTintShader = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec4 fragColor;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = clamp(texture(texture0, fragTexCoord) * colDiffuse * fragColor * 2.0, 0.0, 1.0);
+        }
+        """;
+
+    private readonly Dictionary<FontResource, LoadedFont> _fonts = new();
+    private readonly Dictionary<Runtime.Texture, RlTexture> _textures = new();
+    private readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = new();
+    private readonly Func<FontResource, string, float> _measure;
+    private readonly Log _log;
+    private readonly RlTexture _white;
+    private readonly Shader _tintShader;
+    private readonly bool _hasTintShader;
+
+    public UiRenderer(Log log)
+    {
+        _log = log;
+        _measure = Measure;
+        var image = Raylib.GenImageColor(1, 1, new RlColor(255, 255, 255, 255));
+        _white = Raylib.LoadTextureFromImage(image);
+        Raylib.UnloadImage(image);
+        // Raylib's own vertex shader, this fragment shader.
+        fixed (byte* fragment = Encoding.UTF8.GetBytes(DoubledTintShader + "\0"))
+            _tintShader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
+        _hasTintShader = Raylib.IsShaderValid(_tintShader) && _tintShader.Id != Rlgl.GetShaderIdDefault();
+        if (!_hasTintShader)
+            _log.Write("The tint shader did not compile; quads show their texture times the tint, without doubling");
+    }
+
     public void Draw(GameRuntime runtime)
     {
+        // Labels measure their text with the fonts drawn here.
+        if (runtime.Ui.MeasureText != _measure)
+            runtime.Ui.MeasureText = _measure;
+        var screen = runtime.Screen;
+        if (screen.Width <= 0 || screen.Height <= 0)
+            return;
+        var scale = new Vector2(Raylib.GetScreenWidth() / (float)screen.Width, Raylib.GetScreenHeight() / (float)screen.Height);
+        var elements = runtime.Ui.InDrawOrder();
+        for (var i = 0; i < elements.Count; i++)
+        {
+            switch (elements[i])
+            {
+                case TextLabel label:
+                    DrawLabel(label, screen, scale);
+                    break;
+                case TexturedQuad quad:
+                    DrawQuad(quad, screen, scale);
+                    break;
+                case ProgressImage bar:
+                    DrawRect(bar.GetScreenRect(screen), bar.TrackColor, screen, scale);
+                    DrawRect(bar.GetFilledRect(screen), bar.Color, screen, scale);
+                    break;
+            }
+        }
     }
 
     public void Dispose()
     {
+        foreach (var font in _fonts.Values)
+        {
+            if (font.Owned)
+                Raylib.UnloadFont(font.Font);
+        }
+        foreach (var texture in _textures.Values)
+        {
+            if (texture.Id != _white.Id)
+                Raylib.UnloadTexture(texture);
+        }
+        Raylib.UnloadTexture(_white);
+        if (_hasTintShader)
+            Raylib.UnloadShader(_tintShader);
+    }
+
+    private void DrawLabel(TextLabel label, ScreenInfo screen, Vector2 scale)
+    {
+        if (label.Text.Length == 0)
+            return;
+        var font = FontFor(label.Font);
+        var text = _texts.GetValue(label, static _ => new EncodedText());
+        if (text.Version != label.TextVersion || text.Lines.Length != label.LineCount)
+            text.Encode(label);
+        var colour = label.Color.ToRaylib();
+        var size = label.Font.PixelSize * scale.Y;
+        for (var i = 0; i < text.Lines.Length; i++)
+        {
+            var line = label.GetLineRect(i, screen);
+            var topLeft = new Vector2(MathF.Round(line.X * scale.X), MathF.Round((screen.Height - line.Top) * scale.Y));
+            fixed (byte* utf8 = text.Lines[i])
+                Raylib.DrawTextEx(font.Font, (sbyte*)utf8, topLeft, size, font.Spacing * scale.Y, colour);
+        }
+    }
+
+    private void DrawQuad(TexturedQuad quad, ScreenInfo screen, Vector2 scale)
+    {
+        var texture = quad.Texture is { } t ? TextureFor(t) : _white;
+        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        var target = ToWindow(quad.GetScreenRect(screen), screen, scale);
+        if (_hasTintShader)
+        {
+            Raylib.BeginShaderMode(_tintShader);
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, quad.Color.ToRaylib());
+            Raylib.EndShaderMode();
+        }
+        else
+        {
+            var c = quad.Color;
+            var doubled = new Runtime.Color(Math.Min(1f, c.R * 2f), Math.Min(1f, c.G * 2f), Math.Min(1f, c.B * 2f), Math.Min(1f, c.A * 2f));
+            Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, doubled.ToRaylib());
+        }
+    }
+
+    private static void DrawRect(ScreenRect rect, Runtime.Color colour, ScreenInfo screen, Vector2 scale)
+    {
+        if (rect.Width > 0f && rect.Height > 0f && colour.A > 0f)
+            Raylib.DrawRectangleRec(ToWindow(rect, screen, scale), colour.ToRaylib());
+    }
+
+    // Our rectangles have y upwards from the bottom; the window's run downwards from the top.
+    private static Rectangle ToWindow(ScreenRect rect, ScreenInfo screen, Vector2 scale) =>
+        new(rect.X * scale.X, (screen.Height - rect.Top) * scale.Y, rect.Width * scale.X, rect.Height * scale.Y);
+
+    private float Measure(FontResource resource, string text)
+    {
+        var font = FontFor(resource);
+        return Raylib.MeasureTextEx(font.Font, text, resource.PixelSize, font.Spacing).X;
+    }
+
+    private LoadedFont FontFor(FontResource resource)
+    {
+        if (_fonts.TryGetValue(resource, out var loaded))
+            return loaded;
+        if (resource.FilePath is { } path && File.Exists(path))
+        {
+            var font = Raylib.LoadFontEx(path, resource.PixelSize, null, 0);
+            if (Raylib.IsFontValid(font))
+            {
+                Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+                return _fonts[resource] = new LoadedFont(font, 0f, Owned: true);
+            }
+        }
+        if (resource.FilePath is not null)
+            _log.Write($"Font {resource.Name}: cannot read {resource.FilePath}; drawing with the built-in font");
+        // The built-in font is 10 pixels high and spaced a tenth of its size, as Raylib draws it.
+        return _fonts[resource] = new LoadedFont(Raylib.GetFontDefault(), resource.PixelSize / 10f, Owned: false);
+    }
+
+    private RlTexture TextureFor(Runtime.Texture texture)
+    {
+        if (_textures.TryGetValue(texture, out var loaded))
+            return loaded;
+        RlTexture result;
+        if (texture.Pixels is { } pixels)
+        {
+            fixed (byte* data = pixels)
+            {
+                var image = new Image
+                {
+                    Data = data,
+                    Width = texture.Width,
+                    Height = texture.Height,
+                    Mipmaps = 1,
+                    Format = PixelFormat.UncompressedR8G8B8A8,
+                };
+                result = Raylib.LoadTextureFromImage(image);
+            }
+        }
+        else
+        {
+            result = texture.FilePath is { } path && File.Exists(path) ? Raylib.LoadTexture(path) : default;
+            if (!Raylib.IsTextureValid(result))
+            {
+                _log.Write($"Texture {texture.FilePath}: cannot read it; drawing plain white");
+                result = _white;
+            }
+        }
+        if (result.Id != _white.Id)
+            Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
+        return _textures[texture] = result;
+    }
+
+    private readonly record struct LoadedFont(Font Font, float Spacing, bool Owned);
+
+    /// <summary>A label's lines as zero-terminated UTF-8, for the text version they were made from.</summary>
+    private sealed class EncodedText
+    {
+        public int Version { get; private set; } = -1;
+
+        public byte[][] Lines { get; private set; } = [];
+
+        public void Encode(TextLabel label)
+        {
+            var lines = new byte[label.LineCount][];
+            for (var i = 0; i < lines.Length; i++)
+            {
+                var line = label.GetLine(i);
+                var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
+                Encoding.UTF8.GetBytes(line, bytes);
+                lines[i] = bytes;
+            }
+            Lines = lines;
+            Version = label.TextVersion;
+        }
     }
 }

@@ -13,5 +13,6 @@ public static class GameContent
         Sounds.Register(runtime.Resources);
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
         runtime.Scenes.Register(RenderCheckScene.Index, RenderCheckScene.Build);
+        ScoreSheetDemo.Register(runtime);
     }
 }
