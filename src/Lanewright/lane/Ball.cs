@@ -1,0 +1,181 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// A bowling ball: waits kinematic on the approach (where the player may drag it sideways), is thrown
+/// with a force in its own axes, runs straight down a gutter it touches, and goes back to its waiting
+/// pose when its bowler is reset.
+/// </summary>
+public class Ball : Behaviour
+{
+    private Rigidbody? m_rigidBody;
+    private Vector3 m_initalPos;
+
+    /// <summary>Spin added at the throw, in world axes.</summary>
+    public Vector3 angVel = new(0f, 5f, 0f);
+
+    /// <summary>World x of the left and right gutter lines.</summary>
+    public Vector2 gutterPositions = new(-0.65f, 0.65f);
+
+    private bool m_fired;
+    private Quaternion m_initalRot = Quaternion.Identity;
+
+    /// <summary>The aiming pointer shown while the ball waits.</summary>
+    public GameObject? pointerGO;
+
+    /// <summary>How the throw's force vector is applied.</summary>
+    public ForceMode forceMode = ForceMode.Force;
+
+    private Vector3 screenPoint;
+    private Vector3 offset;
+
+    /// <summary>Vertical pointer travel from the press point, in pixels, at which dragging stops.</summary>
+    public float dragThreshold = 20f;
+
+    private bool m_mouseDown;
+    private Vector3 m_prevLoc;
+    private float m_gutterTime;
+    private bool m_moveToGutterCenter;
+
+    /// <summary>Length of the glide onto the gutter line, when one is under way.</summary>
+    public float gutterTimeToCenter = 0.3f;
+
+    private float m_startGutterXPos;
+
+    /// <summary>A curve force kept with the ball's tuning; the hook comes from the spin and the lane.</summary>
+    public Vector3 curveForce = new(0f, 0f, 3.8f);
+
+    private float m_gutterPos;
+
+    /// <summary>True from an accepted throw until the next reset.</summary>
+    public bool isFired => m_fired;
+
+    protected override void OnEnabled() => BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
+
+    protected override void OnDisabled() => BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
+
+    protected override void OnStarted()
+    {
+        m_rigidBody = GameObject.GetComponent<Rigidbody>();
+        m_initalPos = Transform.Position;
+        m_initalRot = Transform.Rotation;
+        pointerGO?.SetActive(true);
+    }
+
+    public void fireBall(Vector3 vec) => _fireBall(vec);
+
+    public void fireBallRPC(Vector3 vec) => _fireBall(vec);
+
+    private void _fireBall(Vector3 vec)
+    {
+        if (m_rigidBody is null || Time.TimeScale == 0f)
+            return;
+        GameObject.GetComponent<AudioSource>()?.Play();
+        BaseGameManager.fireBall();
+        pointerGO?.SetActive(false);
+        m_fired = true;
+        m_rigidBody.IsKinematic = false;
+        m_rigidBody.AddForce(Vector3.Transform(vec, Transform.Rotation), forceMode);
+        m_rigidBody.AddTorque(angVel, ForceMode.Force);
+    }
+
+    public void reset()
+    {
+        if (!m_fired)
+            return;
+        m_fired = false;
+        m_moveToGutterCenter = false;
+        pointerGO?.SetActive(true);
+        Transform.Rotation = m_initalRot;
+        if (m_rigidBody is not null)
+        {
+            m_rigidBody.IsKinematic = false;
+            m_rigidBody.AngularVelocity = Vector3.Zero;
+            m_rigidBody.Velocity = Vector3.Zero;
+            m_rigidBody.IsKinematic = true;
+        }
+        Transform.Position = m_initalPos;
+    }
+
+    public void onBallHitBowlingPit(string id)
+    {
+        if (id.Contains("Pit", StringComparison.Ordinal))
+            GameObject.GetComponent<AudioSource>()?.Stop();
+    }
+
+    protected override void OnFrame()
+    {
+        // The glide onto the gutter line; the contact places the ball at once, so it rarely runs.
+        if (!m_moveToGutterCenter)
+            return;
+        m_gutterTime += Time.DeltaTime;
+        var k = m_gutterTime / gutterTimeToCenter;
+        if (k <= 1f)
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(m_startGutterXPos + (m_gutterPos - m_startGutterXPos) * k, p.Y, p.Z);
+        }
+        else
+        {
+            m_moveToGutterCenter = false;
+        }
+    }
+
+    protected override void OnContactBegins(Contact contact)
+    {
+        if (contact.OtherTag != "Gutter")
+            return;
+        BaseGameManager.gutterBall();
+        handleGutter();
+        var p = Transform.Position;
+        var target = p.X;
+        if (target > 0f)
+            target = gutterPositions.Y;
+        if (target < 0f)
+            target = gutterPositions.X;
+        m_gutterPos = target;
+        m_startGutterXPos = p.X;
+        m_gutterTime = 0f;
+        Transform.Position = new Vector3(target, p.Y, p.Z);
+    }
+
+    protected override void OnContactContinues(Contact contact)
+    {
+        if (contact.OtherTag == "Gutter")
+            handleGutter();
+    }
+
+    private void handleGutter()
+    {
+        if (m_rigidBody is null)
+            return;
+        m_rigidBody.AngularVelocity = Vector3.Zero;
+        m_rigidBody.Velocity = new Vector3(0f, 0f, m_rigidBody.Velocity.Z);
+    }
+
+    protected override void OnPointerPressed(PointerEvent pointer)
+    {
+        if (m_fired || Runtime.Rendering.MainCamera is not { } camera)
+            return;
+        m_mouseDown = true;
+        m_prevLoc = new Vector3(pointer.ScreenPosition, screenPoint.Z);
+        screenPoint = camera.WorldToScreenPoint(Transform.Position);
+        offset = Transform.Position - camera.ScreenToWorldPoint(new Vector3(pointer.ScreenPosition, screenPoint.Z));
+    }
+
+    protected override void OnPointerDragged(PointerEvent pointer)
+    {
+        if (m_fired || !m_mouseDown || Runtime.Rendering.MainCamera is not { } camera)
+            return;
+        var p = new Vector3(pointer.ScreenPosition, screenPoint.Z);
+        if (MathF.Abs(m_prevLoc.Y - p.Y) >= dragThreshold)
+            return;
+        var w = camera.ScreenToWorldPoint(p) + offset;
+        var current = Transform.Position;
+        Transform.Position = new Vector3(w.X, current.Y, current.Z);
+    }
+
+    protected override void OnPointerReleased(PointerEvent pointer) => m_mouseDown = false;
+}

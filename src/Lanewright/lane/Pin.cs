@@ -1,0 +1,153 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// One bowling pin: remembers its spot, reports itself down once (tipped past the wobble threshold for
+/// long enough, or knocked off its spot), and follows the pinsetter's lift, clear and reset.
+/// </summary>
+public class Pin : Behaviour
+{
+    /// <summary>Where removed pins are sent: far beyond the end of the lane.</summary>
+    public const float REMOVED_Z = 5000f;
+
+    private Vector3 m_initalPos;
+    private Quaternion m_initalRot = Quaternion.Identity;
+    private Rigidbody? m_rigidBody;
+    private bool m_isDown;
+
+    /// <summary>Distance from the spot beyond which the pin is down.</summary>
+    public float deltaChange = 0.25f;
+
+    private int m_pinWobbleCounter;
+
+    /// <summary>Tilt frames tolerated before the pin counts as down.</summary>
+    public int pinWobbleFrames = 3;
+
+    /// <summary>Threshold on the z component of the pin's world orientation.</summary>
+    public float pinWobbleRotZ = 0.26f;
+
+    /// <summary>Half the delay before a lift starts.</summary>
+    public float delayTime = 0.5f;
+
+    public bool isDown => m_isDown;
+
+    public Vector3 initialPosition => m_initalPos;
+
+    protected override void OnCreated()
+    {
+        m_initalPos = Transform.Position;
+        m_initalRot = Transform.Rotation;
+        m_rigidBody = GameObject.GetComponent<Rigidbody>();
+    }
+
+    protected override void OnEnabled()
+    {
+        BaseGameManager.onResetPin += onResetPin;
+        BaseGameManager.onSetPins += onClearPins;
+        BaseGameManager.onRemovePin += onRemovePin;
+    }
+
+    protected override void OnDisabled()
+    {
+        BaseGameManager.onResetPin -= onResetPin;
+        BaseGameManager.onSetPins -= onClearPins;
+        BaseGameManager.onRemovePin -= onRemovePin;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_rigidBody is { IsKinematic: false })
+            updatePin();
+    }
+
+    private void updatePin()
+    {
+        var d = Vector3.Distance(Transform.Position, m_initalPos);
+        var q = Transform.Rotation;
+        if (q.Z > pinWobbleRotZ && !m_isDown)
+        {
+            if (m_pinWobbleCounter > pinWobbleFrames)
+                knockDown();
+            m_pinWobbleCounter++;
+        }
+        if (d > deltaChange && !m_isDown)
+            knockDown();
+    }
+
+    private void knockDown()
+    {
+        BaseGameManager.pinDown();
+        m_isDown = true;
+    }
+
+    public void liftPins()
+    {
+        var body = GameObject.GetComponent<Rigidbody>();
+        if (body is not null)
+            body.IsKinematic = true;
+        Runtime.Tweens.MoveY(GameObject, LocalY(m_initalPos.Y + 1f), new TweenSettings(2f, Delay: 2f * delayTime));
+    }
+
+    public void lowerPins()
+    {
+        Transform.Rotation = m_initalRot;
+        if (m_rigidBody is not null)
+            m_rigidBody.IsKinematic = true;
+        Transform.Position = new Vector3(m_initalPos.X, Transform.Position.Y, m_initalPos.Z);
+        Runtime.Tweens.MoveY(GameObject, LocalY(m_initalPos.Y), new TweenSettings(2f, OnComplete: finishedLowering));
+    }
+
+    public void finishedLowering()
+    {
+        if (m_rigidBody is not null)
+            m_rigidBody.IsKinematic = false;
+        Transform.Position = m_initalPos;
+    }
+
+    public void onClearPins(bool pinsUp)
+    {
+        if (!m_isDown && pinsUp)
+            liftPins();
+    }
+
+    public void onRemovePin()
+    {
+        if (m_isDown)
+        {
+            var p = Transform.Position;
+            Transform.Position = new Vector3(p.X, p.Y, REMOVED_Z);
+            m_pinWobbleCounter = 0;
+            return;
+        }
+        standOnSpot();
+    }
+
+    public void onResetPin()
+    {
+        m_isDown = false;
+        standOnSpot();
+    }
+
+    /// <summary>Back on the spot, upright, dynamic and still; any lift in progress is cancelled.</summary>
+    private void standOnSpot()
+    {
+        Runtime.Tweens.StopAll(GameObject);
+        Transform.Position = m_initalPos;
+        Transform.Rotation = m_initalRot;
+        m_pinWobbleCounter = 0;
+        if (m_rigidBody is null)
+            return;
+        m_rigidBody.IsKinematic = false;
+        m_rigidBody.Velocity = Vector3.Zero;
+        m_rigidBody.AngularVelocity = Vector3.Zero;
+    }
+
+    /// <summary>The tweener moves local coordinates: a world height under the pin set's root.</summary>
+    private float LocalY(float worldY)
+    {
+        var parent = Transform.Parent;
+        return parent is null ? worldY : parent.InverseTransformPoint(new Vector3(m_initalPos.X, worldY, m_initalPos.Z)).Y;
+    }
+}
