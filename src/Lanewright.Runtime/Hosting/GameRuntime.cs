@@ -42,6 +42,7 @@ public sealed class GameRuntime
         Random = new GameRandom(seed);
         Scenes = new SceneManager(this);
         Physics = new PhysicsWorld(this);
+        Pointers = new PointerRouter(this);
         Audio = new AudioMixer(Time);
     }
 
@@ -80,8 +81,8 @@ public sealed class GameRuntime
     /// <summary>Where each frame's input comes from; null means no input.</summary>
     public IInputSource? InputSource { get; set; }
 
-    /// <summary>Called at stage 3 of the frame to deliver pointer hooks (set by the input layer).</summary>
-    public Action<GameRuntime>? PointerStage { get; set; }
+    /// <summary>Delivers pointer press, drag and release hooks to the object under the pointer.</summary>
+    public PointerRouter Pointers { get; }
 
     /// <summary>Every live object, in creation order.</summary>
     public IReadOnlyList<GameObject> Objects => _objects;
@@ -105,7 +106,7 @@ public sealed class GameRuntime
             Input.Poll(InputSource, Time.FrameCount);
             RunPhysicsSteps();
             RunPendingStarts();
-            PointerStage?.Invoke(this);
+            Pointers.Dispatch();
             RunPendingStarts();
             RunFrameHooks();
             AdvanceSequences();

@@ -27,6 +27,12 @@ public sealed class RecordingBehaviour(string name, List<string> calls) : Behavi
 
     protected internal override void OnAfterFrame() => RecordFrameHook("after");
 
+    protected internal override void OnPointerPressed(PointerEvent pointer) => Record("pointerPressed");
+
+    protected internal override void OnPointerDragged(PointerEvent pointer) => Record("pointerDragged");
+
+    protected internal override void OnPointerReleased(PointerEvent pointer) => Record("pointerReleased");
+
     protected internal override void OnDisabled() => Record("disabled");
 
     protected internal override void OnDestroyed() => Record("destroyed");
