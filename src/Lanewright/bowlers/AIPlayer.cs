@@ -1,0 +1,92 @@
+using System.Collections;
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// The computer bowler: on its turn it waits, on a second throw first slides to line up with the nearest
+/// pin it knows, and throws with a random strength and a small random deviation. Its difficulty is
+/// the tuning its template gives it.
+/// </summary>
+public class AIPlayer : BasePlayer
+{
+    private const float DegreesToRadians = MathF.PI / 180f;
+
+    /// <summary>Smallest random strength factor.</summary>
+    public float minPower = 0.25f;
+
+    /// <summary>Largest random strength factor.</summary>
+    public float maxPower = 1000f;
+
+    /// <summary>Seconds the bowler waits before each throw.</summary>
+    public float aiWaitTime = 1f;
+
+    private Pin[] m_pins = [];
+    private float m_targetX;
+
+    public AIPlayer()
+    {
+        xScalar = 0.25f;
+        power = 100f;
+        xMax = 1f;
+    }
+
+    public float targetX => m_targetX;
+
+    protected override void OnCreated() => m_pins = Runtime.FindObjectsOfType<Pin>().ToArray();
+
+    protected override void OnFrame()
+    {
+        if (!m_fired && m_myTurn && !m_gameOver)
+            StartSequence(fireBallIE());
+    }
+
+    private IEnumerator fireBallIE()
+    {
+        if (m_fired)
+            yield break;
+        m_fired = true;
+        yield return Wait.ForSeconds(aiWaitTime);
+        if (m_gameOver)
+            yield break;
+        var vel = Runtime.Random.Range(minPower, maxPower);
+        if (m_frame == 1)
+        {
+            findClosestPin();
+            Runtime.Tweens.MoveX(GameObject, localX(m_targetX), new TweenSettings(0.5f));
+            yield return Wait.ForSeconds(1.25f);
+        }
+        m_frame++;
+        var angle = Runtime.Random.Range(-xMax, xMax);
+        var dir = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * DegreesToRadians));
+        m_ball?.fireBall(dir * vel * power);
+    }
+
+    public void findClosestPin()
+    {
+        var best = 1000000f;
+        var position = Transform.Position;
+        foreach (var pin in m_pins)
+        {
+            if (pin.IsDestroyed)
+                continue;
+            var dist = Vector3.Distance(position, pin.Transform.Position);
+            if (dist < best)
+            {
+                m_targetX = pin.Transform.Position.X;
+                best = dist;
+            }
+        }
+    }
+
+    /// <summary>The tweener moves local coordinates: the world x under the bowler's parent, if any.</summary>
+    private float localX(float worldX)
+    {
+        var parent = Transform.Parent;
+        if (parent is null)
+            return worldX;
+        var p = Transform.Position;
+        return parent.InverseTransformPoint(new Vector3(worldX, p.Y, p.Z)).X;
+    }
+}

@@ -1,0 +1,86 @@
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// A bowler: follows the turn, shows its ball only while it is on turn, puts the ball back on every
+/// player reset and stops at game over. The human and computer bowlers build on it.
+/// </summary>
+public class BasePlayer : Behaviour
+{
+    /// <summary>Weight of a flick's sideways part per rank level (human bowler).</summary>
+    public float xScalar = 0.25f;
+
+    /// <summary>Force multiplier of a throw.</summary>
+    public float power = 100f;
+
+    protected Ball? m_ball;
+    protected bool m_fired;
+    protected bool m_gameOver;
+
+    /// <summary>0 for the first bowler, 1 for the second.</summary>
+    public int playerIndex;
+
+    protected bool m_myTurn;
+
+    /// <summary>Throws made since this bowler's turn began (counted by the computer bowler).</summary>
+    protected int m_frame;
+
+    /// <summary>Largest random deviation, in degrees, of the computer bowler's throw.</summary>
+    public float xMax = 1f;
+
+    public Ball? ball => m_ball;
+
+    public bool isMyTurn => m_myTurn;
+
+    protected override void OnStarted()
+    {
+        m_ball = GameObject.GetComponentInChildren<Ball>(includeInactive: true);
+        m_myTurn = playerIndex == 0;
+        onPlayerTurn(0);
+    }
+
+    protected override void OnEnabled()
+    {
+        BaseGameManager.onGameOver += onGameOver;
+        BaseGameManager.onPlayerTurn += onPlayerTurn;
+        BaseGameManager.onResetPlayer += onResetPlayer;
+    }
+
+    protected override void OnDisabled()
+    {
+        BaseGameManager.onGameOver -= onGameOver;
+        BaseGameManager.onPlayerTurn -= onPlayerTurn;
+        BaseGameManager.onResetPlayer -= onResetPlayer;
+    }
+
+    public void onGameOver(bool vic) => m_gameOver = true;
+
+    public virtual void onPlayerTurn(int pi)
+    {
+        if (pi == playerIndex)
+        {
+            m_frame = 0;
+            m_myTurn = true;
+            if (m_ball is not null)
+                BaseGameManager.setActiveBall(m_ball.Transform);
+        }
+        else
+        {
+            m_myTurn = false;
+        }
+        m_ball?.GameObject.SetActive(m_myTurn);
+    }
+
+    public void onResetPlayer(int pi)
+    {
+        foreach (var player in Runtime.FindObjectsOfType<BasePlayer>())
+            player.reset();
+    }
+
+    public virtual void reset()
+    {
+        m_fired = false;
+        m_ball?.reset();
+    }
+}
