@@ -57,14 +57,16 @@ internal sealed class WorldRenderer : IDisposable
         }
 
         var settings = rendering.Settings;
-        var bloom = settings.QualityLevel == settings.QualityNames.Count - 1
+        // A minimised window has no pixels to make an off-screen view of.
+        var screen = runtime.Screen;
+        var bloom = settings.QualityLevel == settings.QualityNames.Count - 1 && screen.Width > 0 && screen.Height > 0
             ? camera.GameObject.GetComponent<FastBloom>()
             : null;
         if (bloom is { IsActiveAndEnabled: false })
             bloom = null;
 
         if (bloom is not null)
-            _bloom.Begin(runtime.Screen.Width, runtime.Screen.Height);
+            _bloom.Begin(screen.Width, screen.Height);
         Raylib.ClearBackground(camera.ClearColor.ToRaylib());
         DrawScene(rendering, camera);
         if (bloom is not null)

@@ -29,7 +29,7 @@ public static class RenderCheckScene
     {
         var settings = runtime.Rendering.Settings;
         settings.FogColor = Haze;
-        settings.FogDensity = 0.015f;
+        settings.FogDensity = 0.03f;
         settings.AmbientColor = new Color(0.28f, 0.28f, 0.32f);
 
         var device = new GameObject(runtime, "Device");
