@@ -32,7 +32,8 @@ public sealed class DesktopHost
             return 1;
         }
         Raylib.SetExitKey(KeyboardKey.Null);
-        _runtime.InputSource = new RaylibInput();
+        IInputSource input = new RaylibInput();
+        _runtime.InputSource = _options.WrapInput?.Invoke(input) ?? input;
         var exitCode = 0;
         using (var world = new WorldRenderer())
         using (var ui = new UiRenderer(_runtime.Log))

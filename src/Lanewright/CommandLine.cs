@@ -14,6 +14,11 @@ public sealed class CommandLine
           --seed N             seed the random source, for a repeatable run
           --settings PATH      read and write settings here instead of the user's config folder
           --scene N            start in scene N instead of the menu
+          --alley N            start a match straight away on alley N (1 to 3)
+          --opponent WHO       solo, cpu or human (with --alley; default solo)
+          --difficulty N       the computer bowler's level: 0 easy, 1 medium, 2 hard
+          --autoplay           the human bowlers throw by themselves; the final score sheet
+                               is printed when the match is over, then the game quits
           --help               show this help
         """;
 
@@ -30,6 +35,15 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
 
     public bool Help { get; private set; }
+
+    public int? Alley { get; private set; }
+
+    /// <summary>Human and computer bowlers for a match started from the command line.</summary>
+    public (int Humans, int Ais) Opponent { get; private set; } = (1, 0);
+
+    public int? Difficulty { get; private set; }
+
+    public bool Autoplay { get; private set; }
 
     public string? Error { get; private set; }
 
@@ -67,6 +81,20 @@ public sealed class CommandLine
                     if (result.ReadInt(arg, Value(), 0) is int scene)
                         result.Scene = scene;
                     break;
+                case "--alley":
+                    if (result.ReadInt(arg, Value(), 1) is int alley)
+                        result.Alley = alley;
+                    break;
+                case "--difficulty":
+                    if (result.ReadInt(arg, Value(), 0) is int level)
+                        result.Difficulty = level;
+                    break;
+                case "--opponent":
+                    result.ReadOpponent(Value());
+                    break;
+                case "--autoplay":
+                    result.Autoplay = true;
+                    break;
                 case "--screenshot":
                     result.ScreenshotPath = Value();
                     break;
@@ -78,9 +106,32 @@ public sealed class CommandLine
                     break;
             }
         }
+        if (result.Error is null && result.Alley is not null && result.Scene is not null)
+            result.Error = "Choose either --scene or --alley.";
         if (result.Error is null && result.ScreenshotPath is not null && result.Headless)
             result.Error = "--screenshot needs the window: leave out --headless.";
         return result;
+    }
+
+    private void ReadOpponent(string? text)
+    {
+        switch (text)
+        {
+            case null:
+                return;
+            case "solo":
+                Opponent = (1, 0);
+                break;
+            case "cpu":
+                Opponent = (1, 1);
+                break;
+            case "human":
+                Opponent = (2, 0);
+                break;
+            default:
+                Error = $"Option --opponent wants solo, cpu or human, not '{text}'.";
+                break;
+        }
     }
 
     private int? ReadInt(string option, string? text, int min)

@@ -24,22 +24,31 @@ public static class Program
         var store = new KeyValueStore(options.SettingsPath ?? KeyValueStore.DefaultPath(), log);
         var runtime = new GameRuntime(options.Seed, log, store);
         GameContent.Register(runtime);
-        var scene = options.Scene ?? GameContent.MenuScene;
+        var alley = options.Alley ?? (options.Autoplay ? 1 : null);
+        var scene = alley ?? options.Scene ?? GameContent.MenuScene;
         if (!runtime.Scenes.Has(scene))
         {
             Console.Error.WriteLine($"There is no scene {scene}.");
             return 2;
         }
-        runtime.Scenes.LoadImmediately(scene);
+        if (options.Autoplay)
+            MatchLaunch.AddReport(runtime, options.Headless ? 0f : 3f);
+        if (alley is int a)
+            MatchLaunch.Start(runtime, a, options.Opponent.Humans, options.Opponent.Ais, options.Difficulty);
+        else
+            runtime.Scenes.LoadImmediately(scene);
 
         if (options.Headless)
             return RunHeadless(runtime, options);
-        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath)).Run();
+        IInputSource WrapInput(IInputSource input) => options.Autoplay ? new AutoplayInput(runtime, input) : input;
+        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput)).Run();
     }
 
     private static int RunHeadless(GameRuntime runtime, CommandLine options)
     {
         var host = new HeadlessHost(runtime);
+        if (options.Autoplay)
+            runtime.InputSource = new AutoplayInput(runtime, host.Input);
         for (var frame = 0; !runtime.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
             host.Step();
         return 0;

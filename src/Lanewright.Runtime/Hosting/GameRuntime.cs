@@ -198,12 +198,19 @@ public sealed class GameRuntime
     public List<T> FindObjectsOfType<T>() where T : class
     {
         var results = new List<T>();
+        FindObjectsOfType(results);
+        return results;
+    }
+
+    /// <summary>Fills <paramref name="results"/> (cleared first) like <see cref="FindObjectsOfType{T}()"/>, without allocating.</summary>
+    public void FindObjectsOfType<T>(List<T> results) where T : class
+    {
+        results.Clear();
         foreach (var b in _behaviours)
         {
             if (b is T match && b.IsActiveAndEnabled)
                 results.Add(match);
         }
-        return results;
     }
 
     /// <summary>Runs <paramref name="build"/> with creation held back, then creates and enables what it made.</summary>

@@ -33,6 +33,11 @@ public class BasePlayer : Behaviour
 
     public bool isMyTurn => m_myTurn;
 
+    public bool isGameOver => m_gameOver;
+
+    /// <summary>On turn, game not over, ball waiting to be thrown.</summary>
+    public bool isReadyToThrow => m_myTurn && !m_gameOver && !m_fired && m_ball is { isFired: false } && m_ball.GameObject.ActiveInHierarchy;
+
     protected override void OnStarted()
     {
         m_ball = GameObject.GetComponentInChildren<Ball>(includeInactive: true);

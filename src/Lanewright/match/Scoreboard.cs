@@ -148,6 +148,10 @@ public class Scoreboard : Behaviour
 
     public void onGameOver(bool vic) => m_gameOver = true;
 
+    /// <summary>The mark shown for a bowler's throw (frame from 0, throw from 1), or null if not thrown.</summary>
+    public string? getMark(int frameIndex, int throwIndex, int playerIndex)
+        => m_dictionary.GetValueOrDefault("f" + frameIndex + "t" + throwIndex + "player" + playerIndex);
+
     /// <summary>The score card of bowler <paramref name="index"/>, or null if the board keeps none for it.</summary>
     public PlayerScore? getPlayerScore(int index) => m_playerScore.GetValueOrDefault(index);
 

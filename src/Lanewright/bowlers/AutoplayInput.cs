@@ -1,0 +1,108 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// Plays the human bowlers' throws by itself, through the same input path a person's mouse takes: when a
+/// human bowler's ball is waiting, it sometimes drags the ball a little sideways, then flicks up from
+/// just below it. The spread comes from the game's seeded random source, so a seed repeats a match.
+/// </summary>
+public sealed class AutoplayInput : IInputSource
+{
+    /// <summary>Frames a ready ball waits before the first move (the view glides back meanwhile).</summary>
+    public const int SettleFrames = 60;
+
+    private const int MaxSteps = 48;
+
+    private readonly GameRuntime _runtime;
+    private readonly IInputSource? _inner;
+    private readonly List<HumanPlayer> _humans = new();
+    private readonly Vector2[] _path = new Vector2[MaxSteps];
+    private readonly bool[] _held = new bool[MaxSteps];
+    private int _length;
+    private int _step = -1;
+    private int _readyFrames;
+
+    public AutoplayInput(GameRuntime runtime, IInputSource? inner)
+    {
+        _runtime = runtime;
+        _inner = inner;
+    }
+
+    /// <summary>Throws started so far.</summary>
+    public int Gestures { get; private set; }
+
+    public void Poll(InputFrame frame, int frameNumber)
+    {
+        _inner?.Poll(frame, frameNumber);
+        if (_step >= 0)
+        {
+            Play(frame);
+            return;
+        }
+        if (_runtime.Time.TimeScale == 0f || ReadyBall() is not { } ball || _runtime.Rendering.MainCamera is not { } camera)
+        {
+            _readyFrames = 0;
+            return;
+        }
+        if (++_readyFrames < SettleFrames)
+            return;
+        _readyFrames = 0;
+        Plan(camera.WorldToScreenPoint(ball.Transform.Position));
+        Gestures++;
+        Play(frame);
+    }
+
+    private Ball? ReadyBall()
+    {
+        _runtime.FindObjectsOfType(_humans);
+        foreach (var human in _humans)
+        {
+            if (human.isReadyToThrow)
+                return human.ball;
+        }
+        return null;
+    }
+
+    private void Plan(Vector3 ballOnScreen)
+    {
+        var random = _runtime.Random;
+        var ball = new Vector2(ballOnScreen.X, ballOnScreen.Y);
+        _length = 0;
+        if (random.NextDouble() < 0.6)
+        {
+            // Line up a little left or right by dragging the ball itself.
+            var dx = random.Range(-45f, 45f);
+            for (var i = 0; i <= 8; i++)
+                Add(ball + new Vector2(dx * i / 8f, 0f), true);
+            Add(ball + new Vector2(dx, 0f), true);
+            Add(ball + new Vector2(dx, 0f), false);
+            Add(ball + new Vector2(dx, 0f), false);
+            ball.X += dx;
+        }
+        var start = ball + new Vector2(random.Range(-4f, 4f), -40f);
+        var rise = random.Range(240f, 340f);
+        var drift = random.Range(-2f, 2f);
+        for (var i = 0; i <= 8; i++)
+            Add(start + new Vector2(drift * i, rise * i / 8f), true);
+        Add(start + new Vector2(drift * 8f, rise), false);
+        _step = 0;
+    }
+
+    private void Add(Vector2 position, bool held)
+    {
+        _path[_length] = position;
+        _held[_length] = held;
+        _length++;
+    }
+
+    private void Play(InputFrame frame)
+    {
+        frame.MousePosition = _path[_step];
+        frame.MouseButton0Held = _held[_step];
+        _step++;
+        if (_step >= _length)
+            _step = -1;
+    }
+}
