@@ -4,11 +4,13 @@ namespace Lanewright.Runtime;
 
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<(Collider, Collider), TouchingPair> _touching = new(PairComparer.Instance);
-    private Dictionary<(Collider, Collider), TouchingPair> _touchedBefore = new(PairComparer.Instance);
-    private HashSet<(Collider Trigger, Collider Other)> _overlapping = new(PairComparer.Instance);
-    private HashSet<(Collider Trigger, Collider Other)> _overlappedBefore = new(PairComparer.Instance);
-    private readonly List<PendingHook> _hooks = new();
+    // Sized for a lane with its rack in motion, so that a busy step does not grow them.
+    private const int PairCapacity = 128;
+    private Dictionary<(Collider, Collider), TouchingPair> _touching = new(PairCapacity, PairComparer.Instance);
+    private Dictionary<(Collider, Collider), TouchingPair> _touchedBefore = new(PairCapacity, PairComparer.Instance);
+    private HashSet<(Collider Trigger, Collider Other)> _overlapping = new(PairCapacity, PairComparer.Instance);
+    private HashSet<(Collider Trigger, Collider Other)> _overlappedBefore = new(PairCapacity, PairComparer.Instance);
+    private readonly List<PendingHook> _hooks = new(2 * PairCapacity);
 
     private enum HookKind
     {

@@ -59,13 +59,17 @@ public class RobustnessTests : PhysicsTestBase
         Floor(tag: "Gutter");
         var ball = Ball("Ball", new Vector3(0, 0.11f, 0), radius: 0.109f, mass: 7f);
         ball.GameObject.AddComponent<CountingHooks>();
-        var trigger = new GameObject(Runtime, "Zone");
-        trigger.Transform.Position = new Vector3(0, 0.2f, 6f);
-        var zone = trigger.AddComponent<BoxCollider>();
-        zone.IsTrigger = true;
-        zone.Size = new Vector3(2, 1, 1);
+        // The first pass through a trigger grows the engine's buffers once; the second is measured.
+        foreach (var z in new[] { 3f, 10f })
+        {
+            var trigger = new GameObject(Runtime, "Zone");
+            trigger.Transform.Position = new Vector3(0, 0.2f, z);
+            var zone = trigger.AddComponent<BoxCollider>();
+            zone.IsTrigger = true;
+            zone.Size = new Vector3(2, 1, 1);
+        }
         ball.Velocity = new Vector3(0, 0, 4);
-        Step(20);
+        Step(100);
 
         // The world's own step, hooks included (the frame loop around it is not under test here).
         var before = GC.GetAllocatedBytesForCurrentThread();
@@ -73,7 +77,7 @@ public class RobustnessTests : PhysicsTestBase
             Physics.Step(GameTime.FixedStep);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(ball.GameObject.GetComponent<CountingHooks>()!.Hooks > 100);
+        Assert.True(ball.GameObject.GetComponent<CountingHooks>()!.Hooks > 200);
         Assert.Equal(0, allocated);
     }
 
