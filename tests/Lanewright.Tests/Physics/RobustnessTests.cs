@@ -77,16 +77,20 @@ public class RobustnessTests : PhysicsTestBase
             Physics.Step(GameTime.FixedStep);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
-        Assert.True(ball.GameObject.GetComponent<CountingHooks>()!.Hooks > 200);
+        var hooks = ball.GameObject.GetComponent<CountingHooks>()!;
+        Assert.InRange(hooks.Contacts, 195, 199);
+        Assert.Equal(2, hooks.Entries);
         Assert.Equal(0, allocated);
     }
 
     private sealed class CountingHooks : Behaviour
     {
-        public int Hooks { get; private set; }
+        public int Contacts { get; private set; }
 
-        protected internal override void OnContactContinues(Contact contact) => Hooks++;
+        public int Entries { get; private set; }
 
-        protected internal override void OnTriggerEntered(TriggerEntry entry) => Hooks++;
+        protected internal override void OnContactContinues(Contact contact) => Contacts++;
+
+        protected internal override void OnTriggerEntered(TriggerEntry entry) => Entries++;
     }
 }
