@@ -8,13 +8,7 @@ public static class Bench
         var random = new Random(seed);
         var results = new List<ThrowResult>(throws);
         for (var i = 0; i < throws; i++)
-        {
-            var spec = ThrowSpec.Random(random, settings);
-            var result = Thrower.Run(settings, spec);
-            if (result.Exploded && Environment.GetEnvironmentVariable("LAB_DEBUG") != null)
-                Console.WriteLine($"  exploded: throw {spec.StartX} {spec.AngleDegrees} {spec.Speed} {spec.RevsPerSecond} {spec.AxisRotationDegrees}");
-            results.Add(result);
-        }
+            results.Add(Thrower.Run(settings, ThrowPlan.Random(random, settings)));
         var summary = Summary.Of(settings, results);
         if (verbose)
             summary.Print();

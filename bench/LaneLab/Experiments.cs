@@ -95,12 +95,12 @@ public static class Experiments
         Console.WriteLine($"seam [{settings}] {lifts.Count} rolls: lift median {lifts[lifts.Count / 2] * 1000:F2} mm, worst {lifts[^1] * 1000:F2} mm, over 5 mm {over5}");
     }
 
-    public static void Single(LabSettings settings, ThrowSpec spec)
+    public static void Single(LabSettings settings, ThrowPlan plan)
     {
         using (var lab = new LabWorld(settings))
         {
             lab.SettleRack();
-            lab.Release(spec.Position, spec.Velocity, spec.AngularVelocity);
+            lab.Release(plan.Position, plan.Velocity, plan.AngularVelocity);
             var line = "  path x@z:";
             var next = 0f;
             while (lab.Ball.Position.Z < Lane.HeadPinZ - 0.3f && lab.Ball.Position.Y > 0)
@@ -114,26 +114,7 @@ public static class Experiments
             }
             Console.WriteLine(line + $" speed {lab.Ball.Velocity.Length():F2} spin {lab.Ball.AngularVelocity}");
         }
-        var r = Thrower.Run(settings, spec);
-        Console.WriteLine($"throw {spec}: crossing {r.CrossingX:F3} entry {r.EntryAngleDegrees:F2} deg, speed at pins {r.SpeedAtPins:F2}, down {r.PinsDown} mask {Convert.ToString(r.DownMask, 2).PadLeft(10, '0')} split {r.Split} gutter {r.Gutter} exploded {r.Exploded}; step median {r.MedianStepMicroseconds:F0} us max {r.MaxStepMicroseconds:F0} us");
-    }
-}
-public static class SeamTrace
-{
-    public static void Run(LabSettings settings)
-    {
-        using var lab = new LabWorld(settings);
-        lab.Release(new JVector(0, LabWorld.BallRadius, 9f), new JVector(0, 0, 11f), new JVector(11f / LabWorld.BallRadius, 0, 0));
-        for (var i = 0; i < 40; i++)
-        {
-            lab.Step();
-            var others = "";
-            foreach (var a in lab.Ball.Contacts)
-            {
-                var o = a.Body1 == lab.Ball ? a.Body2 : a.Body1;
-                others += $" [{(o.Tag as Material)?.Name} at {o.Position}]";
-            }
-            Console.WriteLine($"z {lab.Ball.Position.Z:F3} y {(lab.Ball.Position.Y - LabWorld.BallRadius) * 1000:F2} mm vy {lab.Ball.Velocity.Y:F3} vz {lab.Ball.Velocity.Z:F3}{others}");
-        }
+        var r = Thrower.Run(settings, plan);
+        Console.WriteLine($"throw {plan}: crossing {r.CrossingX:F3} entry {r.EntryAngleDegrees:F2} deg, speed at pins {r.SpeedAtPins:F2}, down {r.PinsDown} mask {Convert.ToString(r.DownMask, 2).PadLeft(10, '0')} split {r.Split} gutter {r.Gutter} exploded {r.Exploded}; step median {r.MedianStepMicroseconds:F0} us max {r.MaxStepMicroseconds:F0} us");
     }
 }

@@ -1,5 +1,4 @@
 using System.Globalization;
-using Jitter2.LinearMath;
 using LaneLab;
 
 // Lane lab: measures Jitter settings for a regulation lane and rack.
@@ -34,10 +33,9 @@ switch (mode)
     case "rest": Experiments.Rest(settings); break;
     case "tunnel": Experiments.Tunnel(settings); break;
     case "seam": Experiments.Seam(settings); break;
-    case "seamtrace": SeamTrace.Run(settings); break;
     case "throw":
-        var spec = new ThrowSpec(float.Parse(positional[1]), float.Parse(positional[2]), float.Parse(positional[3]), float.Parse(positional[4]), float.Parse(positional[5]));
-        Experiments.Single(settings, spec);
+        var plan = new ThrowPlan(float.Parse(positional[1]), float.Parse(positional[2]), float.Parse(positional[3]), float.Parse(positional[4]), float.Parse(positional[5]));
+        Experiments.Single(settings, plan);
         break;
     case "bench": Bench.Run(settings, positional.Count > 1 ? int.Parse(positional[1]) : 200, seed, verbose: true); break;
     case "sweep": Bench.Sweep(positional.Count > 1 ? int.Parse(positional[1]) : 200, seed); break;

@@ -2,7 +2,7 @@ namespace LaneLab;
 
 /// <summary>What one throw did.</summary>
 public sealed record ThrowResult(
-    ThrowSpec Spec,
+    ThrowPlan Plan,
     float CrossingX,          // ball centre's x at the head pin row, from its path before the first pin
     float EntryAngleDegrees,
     float SpeedAtPins,

@@ -7,11 +7,11 @@ public static class Thrower
 {
     private const float SampleBeforePinsZ = Lane.HeadPinZ - 0.25f;
 
-    public static ThrowResult Run(LabSettings settings, ThrowSpec spec, float settleAfterPit = 3f)
+    public static ThrowResult Run(LabSettings settings, ThrowPlan plan, float settleAfterPit = 3f)
     {
         using var lab = new LabWorld(settings);
         lab.SettleRack();
-        lab.Release(spec.Position, spec.Velocity, spec.AngularVelocity);
+        lab.Release(plan.Position, plan.Velocity, plan.AngularVelocity);
 
         var costs = new List<double>(600);
         var crossing = float.NaN;
@@ -55,7 +55,7 @@ public static class Thrower
                 mask |= 1u << i;
         }
         costs.Sort();
-        return new ThrowResult(spec, crossing, entry, speedAtPins, System.Numerics.BitOperations.PopCount(mask), mask,
+        return new ThrowResult(plan, crossing, entry, speedAtPins, System.Numerics.BitOperations.PopCount(mask), mask,
             exploded, maxPinSpeed, gutter, seamLift, costs[costs.Count / 2], costs[^1]);
     }
 
@@ -65,11 +65,7 @@ public static class Thrower
         foreach (var pin in lab.Pins)
         {
             if (!Sane(pin.Position, pin.Velocity, 25f))
-            {
-                if (Environment.GetEnvironmentVariable("LAB_DEBUG") != null)
-                    Console.WriteLine($"    insane pin at {pin.Position} v {pin.Velocity} w {pin.AngularVelocity}");
                 return true;
-            }
         }
         return !Sane(lab.Ball.Position, lab.Ball.Velocity, 15f);
     }

@@ -14,5 +14,5 @@ public sealed class BoxCollider : Collider
         set { _size = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateShape() => new BoxShape(_size.ToJitter());
+    internal override RigidBodyShape? CreateShape() => new BoxShape(_size.ToJitter());
 }

@@ -20,5 +20,5 @@ public sealed class CapsuleCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateShape() => new CapsuleShape(_radius, MathF.Max(0f, _height - 2f * _radius));
+    internal override RigidBodyShape? CreateShape() => new CapsuleShape(_radius, MathF.Max(0f, _height - 2f * _radius));
 }

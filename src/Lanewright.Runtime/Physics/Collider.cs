@@ -59,8 +59,8 @@ public abstract class Collider : Behaviour
     /// <summary>The enabled rigid body this collider moves with, if any.</summary>
     public Rigidbody? AttachedRigidbody => Body?.Rigidbody;
 
-    /// <summary>The shape in its own axes, centred where the collider's geometry puts it.</summary>
-    internal abstract RigidBodyShape CreateShape();
+    /// <summary>The shape in its own axes, or null while the collider has no geometry yet.</summary>
+    internal abstract RigidBodyShape? CreateShape();
 
     internal float FrictionAtLocal(Vector3 localPoint) => FrictionAt is null ? Friction : FrictionAt(localPoint);
 

@@ -22,5 +22,6 @@ public readonly struct Contact
     /// <summary>Unit normal pointing from the other object towards this one.</summary>
     public Vector3 Normal { get; }
 
+    /// <summary>This object's velocity minus the other's, as they met in the step the contact was first seen.</summary>
     public Vector3 RelativeVelocity { get; }
 }

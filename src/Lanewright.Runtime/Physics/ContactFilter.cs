@@ -7,7 +7,7 @@ namespace Lanewright.Runtime;
 
 /// <summary>
 /// Sees every detected contact before the engine keeps it. Trigger contacts are recorded as overlaps and
-/// dropped. Others get their pair's friction (the larger, evaluated at the contact point) and restitution
+/// dropped. Others are recorded as touching (within the engine's 2 mm contact margin) and get their pair's friction (the larger, evaluated at the contact point) and restitution
 /// (the smaller): an existing contact is updated in place; a new one takes them from its two bodies, which
 /// are set just before the engine creates it. Steps run single-threaded, so this needs no locking.
 /// </summary>
@@ -22,6 +22,9 @@ internal sealed class ContactFilter : INarrowPhaseFilter
         _engine = engine;
     }
 
+    // The engine keeps a contact until the surfaces are 2 mm apart; closer than that counts as touching.
+    private const float TouchMargin = 0.002f;
+
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB,
         ref JVector normal, ref float penetration)
     {
@@ -35,6 +38,13 @@ internal sealed class ContactFilter : INarrowPhaseFilter
             if (penetration >= 0f && a.IsTrigger != b.IsTrigger)
                 _physics.RecordOverlap(a.IsTrigger ? a : b, a.IsTrigger ? b : a);
             return false;
+        }
+
+        if (penetration > -TouchMargin)
+        {
+            // The engine's normal points from A towards B; velocities are the ones the bodies met with.
+            _physics.RecordTouch(a, b, ((pointA + pointB) * 0.5f).ToNumerics(), -normal.ToNumerics(),
+                (shapeA.RigidBody.Velocity - shapeB.RigidBody.Velocity).ToNumerics());
         }
 
         var friction = MathF.Max(FrictionOf(a, shapeA, pointA), FrictionOf(b, shapeB, pointB));

@@ -31,10 +31,6 @@ public sealed class ConvexHullCollider : Collider
         }
     }
 
-    internal override RigidBodyShape CreateShape()
-    {
-        if (_points.Length < 4)
-            throw new InvalidOperationException($"Convex hull on '{GameObject.Name}' needs at least four points.");
-        return new PointCloudShape(_points);
-    }
+    /// <summary>No shape until there are points enough for a volume.</summary>
+    internal override RigidBodyShape? CreateShape() => _points.Length < 4 ? null : new PointCloudShape(_points);
 }

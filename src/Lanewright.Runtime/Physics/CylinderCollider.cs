@@ -20,5 +20,5 @@ public sealed class CylinderCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateShape() => new CylinderShape(_height, _radius);
+    internal override RigidBodyShape? CreateShape() => new CylinderShape(_height, _radius);
 }

@@ -14,7 +14,7 @@ internal sealed class PhysicsBody : ITransformListener
 {
     private readonly PhysicsWorld _world;
     private readonly List<Collider> _colliders = new();
-    private readonly List<RigidBodyShape> _shapes = new();
+    private readonly List<(RigidBodyShape Shape, Collider Collider)> _shapes = new();
 
     public PhysicsBody(PhysicsWorld world, GameObject owner)
     {
@@ -101,11 +101,13 @@ internal sealed class PhysicsBody : ITransformListener
         foreach (var collider in _colliders)
         {
             var shape = collider.CreateShape();
+            if (shape is null)
+                continue;
             var offset = collider.Center - CenterOfMass;
             if (offset != Vector3.Zero || !collider.Orientation.IsIdentity)
                 shape = new TransformedShape(shape, offset.ToJitter(), collider.Orientation.ToJitterMatrix());
             Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _shapes.Add(shape);
+            _shapes.Add((shape, collider));
             _world.RegisterShape(shape, collider);
         }
         ApplyMass();
@@ -214,9 +216,9 @@ internal sealed class PhysicsBody : ITransformListener
         var weighted = Vector3.Zero;
         foreach (var collider in _colliders)
         {
-            if (collider.IsTrigger)
+            if (collider.IsTrigger || collider.CreateShape() is not { } shape)
                 continue;
-            collider.CreateShape().CalculateMassInertia(out _, out var com, out var volume);
+            shape.CalculateMassInertia(out _, out var com, out var volume);
             total += volume;
             weighted += (collider.Center + Vector3.Transform(com.ToNumerics(), collider.Orientation)) * volume;
         }
@@ -229,11 +231,11 @@ internal sealed class PhysicsBody : ITransformListener
             return;
         var inertia = JSymmetricMatrix.Zero;
         var volume = 0f;
-        for (var i = 0; i < _shapes.Count; i++)
+        foreach (var (shape, collider) in _shapes)
         {
-            if (_colliders[i].IsTrigger)
+            if (collider.IsTrigger)
                 continue;
-            _shapes[i].CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
+            shape.CalculateMassInertia(out var shapeInertia, out _, out var shapeVolume);
             inertia = Add(inertia, shapeInertia);
             volume += shapeVolume;
         }
@@ -247,7 +249,7 @@ internal sealed class PhysicsBody : ITransformListener
 
     private void UnregisterShapes()
     {
-        foreach (var shape in _shapes)
+        foreach (var (shape, _) in _shapes)
             _world.UnregisterShape(shape);
         _shapes.Clear();
     }

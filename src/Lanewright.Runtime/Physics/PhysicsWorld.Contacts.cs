@@ -1,15 +1,16 @@
 using System.Numerics;
-using Jitter2.Dynamics;
 
 namespace Lanewright.Runtime;
 
 public sealed partial class PhysicsWorld
 {
-    private Dictionary<(Collider, Collider), TouchingPair> _touching = new(PairComparer.Instance);
-    private Dictionary<(Collider, Collider), TouchingPair> _touchedBefore = new(PairComparer.Instance);
-    private HashSet<(Collider Trigger, Collider Other)> _overlapping = new(PairComparer.Instance);
-    private HashSet<(Collider Trigger, Collider Other)> _overlappedBefore = new(PairComparer.Instance);
-    private readonly List<PendingHook> _hooks = new();
+    // Sized for a lane with its rack in motion, so that a busy step does not grow them.
+    private const int PairCapacity = 128;
+    private Dictionary<(Collider, Collider), TouchingPair> _touching = new(PairCapacity, PairComparer.Instance);
+    private Dictionary<(Collider, Collider), TouchingPair> _touchedBefore = new(PairCapacity, PairComparer.Instance);
+    private HashSet<(Collider Trigger, Collider Other)> _overlapping = new(PairCapacity, PairComparer.Instance);
+    private HashSet<(Collider Trigger, Collider Other)> _overlappedBefore = new(PairCapacity, PairComparer.Instance);
+    private readonly List<PendingHook> _hooks = new(2 * PairCapacity);
 
     private enum HookKind
     {
@@ -38,34 +39,18 @@ public sealed partial class PhysicsWorld
         _hooks.Clear();
     }
 
-    /// <summary>Notes every collider pair in contact after an engine step (a pair counts once per fixed step).</summary>
-    private void CollectTouchingPairs()
+    /// <summary>
+    /// Called by the contact filter for each contact the engine detects in an engine step. A pair counts once
+    /// per fixed step, with the first contact seen; this catches contacts that begin and end inside one
+    /// engine step, which the engine's own contact list no longer holds when the step returns.
+    /// </summary>
+    internal void RecordTouch(Collider a, Collider b, Vector3 point, Vector3 normalTowardsA, Vector3 velocityOfAMinusB)
     {
-        for (var i = 0; i < _bodies.Count; i++)
-        {
-            var body = _bodies[i].Body;
-            if (body.MotionType == MotionType.Static)
-                continue;
-            foreach (var arbiter in body.Contacts)
-            {
-                ref var data = ref arbiter.Handle.Data;
-                if ((data.UsageMask & ContactData.MaskContactAll) == 0)
-                    continue;
-                var a = ColliderOf(data.Key.Key1);
-                var b = ColliderOf(data.Key.Key2);
-                if (a is null || b is null)
-                    continue;
-                var key = Ordered(a, b);
-                if (_touching.ContainsKey(key))
-                    continue;
-                ref var contact = ref FirstValid(ref data);
-                var point = (arbiter.Body1.Position + contact.RelativePosition1).ToNumerics();
-                // The engine's normal points towards its first body.
-                var normal = contact.Normal.ToNumerics();
-                var towardsFirstOfKey = arbiter.Body1 == key.Item1.Body?.Body ? normal : -normal;
-                _touching[key] = new TouchingPair(point, towardsFirstOfKey);
-            }
-        }
+        var key = Ordered(a, b);
+        if (_touching.ContainsKey(key))
+            return;
+        var sign = ReferenceEquals(key.Item1, a) ? 1f : -1f;
+        _touching.Add(key, new TouchingPair(point, normalTowardsA * sign, velocityOfAMinusB * sign));
     }
 
     private void DeliverContactHooks()
@@ -74,12 +59,12 @@ public sealed partial class PhysicsWorld
         foreach (var (pair, touch) in _touching)
         {
             var kind = _touchedBefore.ContainsKey(pair) ? HookKind.ContactContinues : HookKind.ContactBegins;
-            _hooks.Add(new PendingHook(kind, pair.Item1, pair.Item2, touch.Point, touch.Normal));
+            _hooks.Add(new PendingHook(kind, pair.Item1, pair.Item2, touch.Point, touch.Normal, touch.RelativeVelocity));
         }
         foreach (var pair in _overlapping)
         {
             if (!_overlappedBefore.Contains(pair))
-                _hooks.Add(new PendingHook(HookKind.TriggerEntered, pair.Trigger, pair.Other, Vector3.Zero, Vector3.Zero));
+                _hooks.Add(new PendingHook(HookKind.TriggerEntered, pair.Trigger, pair.Other, default, default, default));
         }
 
         // Begins before continues, then trigger entries; hooks may move, disable or destroy anything.
@@ -106,10 +91,8 @@ public sealed partial class PhysicsWorld
                 DeliverTrigger(b, new TriggerEntry(a));
                 continue;
             }
-            var velocityA = hook.A.AttachedRigidbody?.Velocity ?? Vector3.Zero;
-            var velocityB = hook.B.AttachedRigidbody?.Velocity ?? Vector3.Zero;
-            DeliverContact(a, kind, new Contact(b, hook.Point, hook.Normal, velocityA - velocityB));
-            DeliverContact(b, kind, new Contact(a, hook.Point, -hook.Normal, velocityB - velocityA));
+            DeliverContact(a, kind, new Contact(b, hook.Point, hook.Normal, hook.RelativeVelocity));
+            DeliverContact(b, kind, new Contact(a, hook.Point, -hook.Normal, -hook.RelativeVelocity));
         }
     }
 
@@ -142,21 +125,10 @@ public sealed partial class PhysicsWorld
     private static (Collider, Collider) Ordered(Collider a, Collider b) =>
         a.PhysicsId < b.PhysicsId ? (a, b) : (b, a);
 
-    private static ref ContactData.Contact FirstValid(ref ContactData data)
-    {
-        var mask = data.UsageMask;
-        if ((mask & ContactData.MaskContact0) != 0)
-            return ref data.Contact0;
-        if ((mask & ContactData.MaskContact1) != 0)
-            return ref data.Contact1;
-        if ((mask & ContactData.MaskContact2) != 0)
-            return ref data.Contact2;
-        return ref data.Contact3;
-    }
+    /// <summary>Where and how the pair touched first in the step, seen from the pair's first collider.</summary>
+    private readonly record struct TouchingPair(Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
-    private readonly record struct TouchingPair(Vector3 Point, Vector3 Normal);
-
-    private readonly record struct PendingHook(HookKind Kind, Collider A, Collider B, Vector3 Point, Vector3 Normal);
+    private readonly record struct PendingHook(HookKind Kind, Collider A, Collider B, Vector3 Point, Vector3 Normal, Vector3 RelativeVelocity);
 
     /// <summary>Compares pairs by identity, without the allocations of the default tuple comparer.</summary>
     private sealed class PairComparer : IEqualityComparer<(Collider, Collider)>

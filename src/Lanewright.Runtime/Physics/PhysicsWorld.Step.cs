@@ -16,10 +16,7 @@ public sealed partial class PhysicsWorld
         BeginContactCollection();
         var h = dt / _worldStepsPerFixedStep;
         for (var k = 0; k < _worldStepsPerFixedStep; k++)
-        {
             _engine.Step(h, false);
-            CollectTouchingPairs();
-        }
 
         for (var i = 0; i < _bodies.Count; i++)
         {

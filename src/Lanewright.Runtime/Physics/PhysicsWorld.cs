@@ -9,8 +9,10 @@ namespace Lanewright.Runtime;
 /// step runs <see cref="WorldStepsPerFixedStep"/> engine steps single-threaded: collisions are detected
 /// anew in each, which keeps an 11 m/s ball from passing through a pin without the engine's swept tests
 /// (those kicked a ball rolling over a floor seam). Hooks run on the main thread after the whole step:
-/// contacts that began, contacts that continued, then trigger entries. The engine's world is made on the
-/// first registration. Main thread only.
+/// contacts that began, contacts that continued, then trigger entries. The engine tests only pairs with an
+/// awake dynamic body: triggers see dynamic bodies, and a body that falls asleep reports no contacts until
+/// it wakes. The engine's world (about 1.7 MB of unmanaged buffers) is made on the first registration and
+/// freed with this object. Main thread only.
 /// </summary>
 public sealed partial class PhysicsWorld
 {

@@ -13,5 +13,5 @@ public sealed class SphereCollider : Collider
         set { _radius = value; ShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateShape() => new SphereShape(_radius);
+    internal override RigidBodyShape? CreateShape() => new SphereShape(_radius);
 }

@@ -3,7 +3,7 @@ using Jitter2.LinearMath;
 namespace LaneLab;
 
 /// <summary>One release: where, how fast, which way, and how the ball turns.</summary>
-public readonly record struct ThrowSpec(float StartX, float AngleDegrees, float Speed, float RevsPerSecond, float AxisRotationDegrees)
+public readonly record struct ThrowPlan(float StartX, float AngleDegrees, float Speed, float RevsPerSecond, float AxisRotationDegrees)
 {
     public const float ReleaseZ = 0.3f;
 
@@ -12,7 +12,7 @@ public readonly record struct ThrowSpec(float StartX, float AngleDegrees, float 
     /// full on, the rest anywhere across the front of the rack. Each is aimed through a ball-only trial roll,
     /// so that the planned crossing of the head pin row allows for the hook.
     /// </summary>
-    public static ThrowSpec Random(Random random, LabSettings settings)
+    public static ThrowPlan Random(Random random, LabSettings settings)
     {
         var side = random.NextDouble() < 0.5 ? -1f : 1f;
         var pick = random.NextDouble();
@@ -23,20 +23,20 @@ public readonly record struct ThrowSpec(float StartX, float AngleDegrees, float 
         var speed = Lerp(random, 8f, 11f);
         var revs = Lerp(random, 2.5f, 5.5f);                       // 150 to 330 rpm
         var axis = Lerp(random, -35f, 35f);                        // sign sets the hook's direction
-        var spec = new ThrowSpec(startX, 0f, speed, revs, axis);
+        var plan = new ThrowPlan(startX, 0f, speed, revs, axis);
         for (var i = 0; i < 2; i++)
         {
-            var miss = crossing - TrialCrossing(settings, spec);
-            spec = spec with { AngleDegrees = spec.AngleDegrees + MathF.Atan2(miss, Lane.HeadPinZ - ReleaseZ) * 180f / MathF.PI };
+            var miss = crossing - TrialCrossing(settings, plan);
+            plan = plan with { AngleDegrees = plan.AngleDegrees + MathF.Atan2(miss, Lane.HeadPinZ - ReleaseZ) * 180f / MathF.PI };
         }
-        return spec;
+        return plan;
     }
 
     /// <summary>Where the ball alone crosses the head pin row.</summary>
-    private static float TrialCrossing(LabSettings settings, ThrowSpec spec)
+    private static float TrialCrossing(LabSettings settings, ThrowPlan plan)
     {
         using var lab = new LabWorld(settings, withPins: false);
-        lab.Release(spec.Position, spec.Velocity, spec.AngularVelocity);
+        lab.Release(plan.Position, plan.Velocity, plan.AngularVelocity);
         var previous = lab.Ball.Position;
         while (lab.Ball.Position.Z < Lane.HeadPinZ && lab.Ball.Position.Y > 0)
         {
