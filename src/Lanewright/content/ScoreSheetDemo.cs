@@ -1,4 +1,3 @@
-using System.Numerics;
 using Lanewright.Runtime;
 
 namespace Lanewright;
@@ -14,16 +13,6 @@ public static class ScoreSheetDemo
 
     public const string Balls = "X 7 3 8 1 G 4";
 
-    // The sheet's backing, in pixels from the board's screen point: it spans both rows of cells, from the
-    // first frame's left edge to the last frame's right edge.
-    private const int Left = -276;
-    private const int Bottom = 100;
-    private const int Width = 610;
-    private const int Height = 66;
-
-    // Nine frames of two cells and the last of three, 29 pixels a cell.
-    private const float LastFrameEnd = 29f * 21f;
-
     public static void Register(GameRuntime runtime) => runtime.Scenes.Register(Scene, Build);
 
     private static void Build(GameRuntime runtime)
@@ -33,48 +22,8 @@ public static class ScoreSheetDemo
         // A quicker reset than an alley's, so the series plays out in well under a minute.
         game.timeToWaitBeforeResettingPins = 0f;
 
-        var sheet = new GameObject(runtime, "Scoreboard");
-        sheet.Transform.Position = new Vector3(0f, 1f, 0f);
-        var board = sheet.AddComponent<Scoreboard>();
-        // Totals centred under their frame's two cells.
-        board.scorePos = new Vector2(-247f, 121f);
-
-        var backing = sheet.CreateChild("Sheet", new Vector3(0.5f, -0.5f, 0.5f)).AddComponent<TexturedQuad>();
-        backing.Transform.LocalScale = Vector3.Zero;
-        backing.PixelInset = new ScreenRect(Left, Bottom, Width, Height);
-        backing.Texture = SheetTexture(board);
-
-        var name = sheet.CreateChild("PLAYER", new Vector3(0.5f, -0.5f, 1f)).AddComponent<TextLabel>();
-        name.Font = runtime.Resources.Load<FontResource>(Fonts.Small);
-        name.Anchor = TextAnchor.LowerLeft;
-        name.PixelOffset = new Vector2(Left, Bottom + Height + 4);
+        ScoreSheet.Build(runtime);
 
         new GameObject(runtime, "Bowler").AddComponent<DemoBowler>().Balls = Balls;
-    }
-
-    // Dark cells with light rules between frames and between the marks and the totals.
-    private static Texture SheetTexture(Scoreboard board)
-    {
-        var pixels = new byte[Width * Height * 4];
-        var divider = (int)(board.startPos.Y - 12f) - Bottom;
-        for (var y = 0; y < Height; y++)
-        {
-            var up = Height - 1 - y;
-            for (var x = 0; x < Width; x++)
-            {
-                var fromFirstCell = x + Left - (board.startPos.X - 14.5f);
-                var nearest = MathF.Round(fromFirstCell / 58f);
-                var frameRule = (nearest is >= 0f and <= 9f && MathF.Abs(fromFirstCell - 58f * nearest) < 1f)
-                    || MathF.Abs(fromFirstCell - LastFrameEnd) < 1f;
-                var edge = up < 2 || up >= Height - 2 || x < 2 || x >= Width - 2;
-                var line = edge || frameRule || up == divider;
-                var i = (y * Width + x) * 4;
-                pixels[i] = (byte)(line ? 200 : 22);
-                pixels[i + 1] = (byte)(line ? 185 : 34);
-                pixels[i + 2] = (byte)(line ? 140 : 66);
-                pixels[i + 3] = 235;
-            }
-        }
-        return new Texture(Width, Height, pixels);
     }
 }
