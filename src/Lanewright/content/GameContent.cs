@@ -11,8 +11,10 @@ public static class GameContent
     {
         Fonts.Register(runtime.Resources);
         Sounds.Register(runtime.Resources);
+        PinSet.Register(runtime.Resources);
         runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
         runtime.Scenes.Register(RenderCheckScene.Index, RenderCheckScene.Build);
+        LaneDemoScene.Register(runtime);
         ScoreSheetDemo.Register(runtime);
     }
 }

@@ -54,8 +54,9 @@ public static class PinProfile
         return points.ToArray();
     }
 
-    /// <summary>A white pin with two red neck stripes, turned in <paramref name="segments"/> around.</summary>
-    public static Mesh CreateMesh(int segments = 32)
+    /// <summary>A white pin with two red neck stripes, turned in <paramref name="segments"/> around, its base
+    /// at <paramref name="baseY"/> in the mesh's axes.</summary>
+    public static Mesh CreateMesh(int segments = 32, float baseY = 0f)
     {
         var points = new List<Vector2>();
         var colors = new List<Color>();
@@ -77,6 +78,8 @@ public static class PinProfile
         AddHead(points);
         for (var i = headStart; i < points.Count; i++)
             colors.Add(White);
+        for (var i = 0; i < points.Count; i++)
+            points[i] += new Vector2(0f, baseY);
         return MeshBuilder.Lathe(points.ToArray(), segments, colors.ToArray());
     }
 

@@ -1,0 +1,233 @@
+using System.Numerics;
+using Lanewright.Runtime;
+using static Lanewright.LaneDimensions;
+
+namespace Lanewright;
+
+/// <summary>
+/// Builds a regulation lane into the current scene, at the origin: the approach and the lane as one
+/// continuous floor (an oiled front, a dry back end and the pin deck), two rounded gutters, division
+/// boards, kickbacks, the pit with its back cushion and trigger, the masking unit over the deck, the
+/// pinsetter, a light and the hall around it, all drawn in one <see cref="LaneLook"/>. The pins come
+/// from the "Pins" templates.
+/// </summary>
+public static class LaneBuilder
+{
+    public const string GutterTag = "Gutter";
+
+    /// <summary>Identifier of the trigger over the front of the deck that lets the ball slow down freely among the pins.</summary>
+    public const string SlowZoneId = "deckSlow";
+
+    /// <summary>Where the ball meets the slow zone: its minimum speed holds over the whole lane before it.</summary>
+    public const float SlowZoneZ = 17.1f;
+
+    private const float FloorThickness = 0.1f;
+    private const float OilFriction = 0.04f;
+    private const float DryFriction = 0.2f;
+    private const float LaneRestitution = 0.2f;
+    private const float GutterFriction = 0.15f;
+    private const float GutterRestitution = 0.1f;
+    private const int GutterSegments = 8;
+    private const float GutterBoardThickness = 0.03f;
+    private const float KickbackFriction = 0.2f;
+    private const float KickbackRestitution = 0.5f;
+    private const float PitFriction = 0.6f;
+    private const float PitRestitution = 0.05f;
+    private const float BoardWidth = 0.1f;
+    private const float KickbackTop = 1f;
+    private const float CeilingY = 1f;
+    private const float MaskingFrontZ = 16.72f;
+
+    private static readonly Lazy<MeshTexture> Wood = new(LaneWood.Create);
+    private static readonly Lazy<Mesh> GutterMesh = new(() => MeshBuilder.Channel(GutterWidth / 2f, 0.006f, PitEdgeZ, segments: 20));
+
+    /// <summary>Builds the lane under a new root object "Lane" and applies the look's light, ambient and fog.</summary>
+    public static GameObject Build(GameRuntime runtime, LaneLook look)
+    {
+        GameObject? root = null;
+        runtime.BuildDeferred(() =>
+        {
+            ApplyLook(runtime.Rendering.Settings, look);
+            root = new GameObject(runtime, "Lane");
+            BuildLight(root, look);
+            BuildFloor(root, look);
+            BuildGutter(root, -1f, look);
+            BuildGutter(root, 1f, look);
+            BuildSideBoards(root, look);
+            BuildPit(root, look);
+            BuildMasking(root, look);
+            BuildHall(root, look);
+            PinSetterRig.Build(root, look);
+        });
+        return root!;
+    }
+
+    private static void ApplyLook(RenderSettings settings, LaneLook look)
+    {
+        settings.AmbientColor = look.AmbientColor;
+        settings.FogColor = look.FogColor;
+        settings.FogDensity = look.FogDensity;
+    }
+
+    private static void BuildLight(GameObject root, LaneLook look)
+    {
+        var light = root.CreateChild("LaneLight");
+        light.Transform.LocalRotation = LookRotation.Create(new Vector3(-0.35f, -1f, 0.8f), Vector3.UnitY);
+        light.AddComponent(new DirectionalLight { Color = look.LightColor, Intensity = look.LightIntensity });
+    }
+
+    /// <summary>
+    /// One box from the back of the approach to the pit: a ball rolling over a seam between two boxes is
+    /// kicked upwards. The oil is a friction zone of the same box. The wood is drawn as separate pieces.
+    /// </summary>
+    private static void BuildFloor(GameObject root, LaneLook look)
+    {
+        var length = PitEdgeZ - ApproachStartZ;
+        var bed = root.CreateChild("LaneBed", new Vector3(0f, -FloorThickness / 2f, (ApproachStartZ + PitEdgeZ) / 2f));
+        var box = bed.AddComponent(new BoxCollider { Size = new Vector3(LaneWidth, FloorThickness, length), Restitution = LaneRestitution });
+        var oilEndLocal = OilEndZ - bed.Transform.LocalPosition.Z;
+        box.FrictionAt = p => p.Z < oilEndLocal ? OilFriction : DryFriction;
+
+        var wood = Wood.Value;
+        Visual(root, "LaneSurface", new Vector3(0f, -0.01f, PitEdgeZ / 2f), new Vector3(LaneWidth, 0.02f, PitEdgeZ),
+            look.WoodTint, shininess: 40f, specular: 0.35f, texture: wood);
+
+        // The approach spans the gutters too, so a ball dragged out over a gutter still rests on something.
+        var approachWidth = 2f * GutterOuterX;
+        Visual(root, "Approach", new Vector3(0f, -0.01f, ApproachStartZ / 2f), new Vector3(approachWidth, 0.02f, -ApproachStartZ),
+            look.ApproachTint, shininess: 30f, specular: 0.3f, texture: wood);
+        var sideWidth = GutterOuterX - LaneHalfWidth;
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            var part = root.CreateChild(side < 0f ? "ApproachLeft" : "ApproachRight",
+                new Vector3(side * (LaneHalfWidth + sideWidth / 2f), -FloorThickness / 2f, ApproachStartZ / 2f));
+            part.AddComponent(new BoxCollider { Size = new Vector3(sideWidth, FloorThickness, -ApproachStartZ), Friction = OilFriction, Restitution = LaneRestitution });
+        }
+        Visual(root, "FoulLine", new Vector3(0f, 0.0005f, -0.006f), new Vector3(approachWidth, 0.001f, 0.012f), new Color(0.05f, 0.05f, 0.06f));
+    }
+
+    /// <summary>
+    /// A gutter as boards laid tangent to its round bottom, so a ball runs along their seams, never across
+    /// them; one object tagged "Gutter", from the foul line to the pit.
+    /// </summary>
+    private static void BuildGutter(GameObject root, float side, LaneLook look)
+    {
+        var gutter = root.CreateChild(side < 0f ? "GutterLeft" : "GutterRight", new Vector3(side * GutterCentreX, 0f, PitEdgeZ / 2f));
+        gutter.Tag = GutterTag;
+        var radius = GutterArcRadius;
+        var halfChord = GutterWidth / 2f;
+        var arcCentre = new Vector3(0f, radius - GutterDepth, 0f);
+        var maxAngle = MathF.Asin(halfChord / radius);
+        var step = 2f * maxAngle / GutterSegments;
+        for (var s = 0; s < GutterSegments; s++)
+        {
+            var mid = -maxAngle + step * (s + 0.5f);
+            var chord = 2f * radius * MathF.Sin(step / 2f);
+            // The board's inner face lies on the arc; it overlaps its neighbours a little so no gap opens.
+            var outward = new Vector3(MathF.Sin(mid), -MathF.Cos(mid), 0f);
+            gutter.AddComponent(new BoxCollider
+            {
+                Size = new Vector3(chord + 0.004f, GutterBoardThickness, PitEdgeZ),
+                Center = arcCentre + outward * (radius * MathF.Cos(step / 2f) + GutterBoardThickness / 2f),
+                Orientation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, mid),
+                Friction = GutterFriction,
+                Restitution = GutterRestitution,
+            });
+        }
+        // The half-pipe mesh squashed to the gutter's depth.
+        var mesh = gutter.CreateChild("GutterMesh");
+        mesh.Transform.LocalScale = new Vector3(1f, GutterDepth / halfChord, 1f);
+        mesh.AddComponent(new MeshRenderer { Mesh = GutterMesh.Value, Color = look.GutterColor, Shininess = 24f, Specular = 0.4f });
+    }
+
+    /// <summary>Division boards beside the gutters up to the deck, then the kickbacks that throw pins back in.</summary>
+    private static void BuildSideBoards(GameObject root, LaneLook look)
+    {
+        var x = GutterOuterX + BoardWidth / 2f;
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            var name = side < 0f ? "Left" : "Right";
+            Solid(root, "Division" + name, new Vector3(side * x, 0f, KickbackStartZ / 2f), new Vector3(BoardWidth, BoardWidth, KickbackStartZ),
+                GutterFriction, GutterRestitution, look.KickbackColor, shininess: 20f);
+            var height = KickbackTop + FloorThickness;
+            Solid(root, "Kickback" + name, new Vector3(side * x, KickbackTop - height / 2f, (KickbackStartZ + CushionZ) / 2f),
+                new Vector3(BoardWidth, height, CushionZ - KickbackStartZ), KickbackFriction, KickbackRestitution, look.KickbackColor, shininess: 16f);
+        }
+    }
+
+    /// <summary>The pit behind the deck: floor, front wall, side walls, the hanging cushion, and the triggers.</summary>
+    private static void BuildPit(GameObject root, LaneLook look)
+    {
+        var width = 2f * GutterOuterX + 0.2f;
+        var dark = Scale(look.KickbackColor, 0.5f);
+        var depth = CushionZ - PitEdgeZ + 0.4f;
+        Solid(root, "PitFloor", new Vector3(0f, PitFloorY - 0.05f, PitEdgeZ + depth / 2f), new Vector3(width, 0.1f, depth), PitFriction, PitRestitution, dark);
+        var wallHeight = -PitFloorY - FloorThickness;
+        Solid(root, "PitFront", new Vector3(0f, PitFloorY + wallHeight / 2f, PitEdgeZ - 0.05f), new Vector3(2f * GutterOuterX, wallHeight, 0.1f),
+            PitFriction, PitRestitution, dark);
+        for (var side = -1f; side <= 1f; side += 2f)
+        {
+            Solid(root, side < 0f ? "PitLeft" : "PitRight", new Vector3(side * (GutterOuterX + BoardWidth / 2f), PitFloorY + wallHeight / 2f, (PitEdgeZ + CushionZ) / 2f),
+                new Vector3(BoardWidth, wallHeight, CushionZ - PitEdgeZ), PitFriction, PitRestitution, dark);
+        }
+        Solid(root, "Cushion", new Vector3(0f, 0.45f, CushionZ + 0.1f), new Vector3(width, 1.5f, 0.2f), PitFriction, PitRestitution, Scale(look.MaskingColor, 0.35f));
+
+        var pit = root.CreateChild("BowlingPit", new Vector3(0f, 0.05f, (PitEdgeZ + 0.02f + CushionZ) / 2f));
+        pit.AddComponent(new BoxCollider { Size = new Vector3(2f * GutterOuterX, 0.6f, CushionZ - PitEdgeZ - 0.02f), IsTrigger = true });
+        pit.AddComponent<BowlingPitTrigger>();
+
+        var slow = root.CreateChild("SlowZone", new Vector3(0f, 0.1f, SlowZoneZ));
+        slow.AddComponent(new BoxCollider { Size = new Vector3(2f * GutterOuterX, 0.3f, 0.2f), IsTrigger = true });
+        slow.AddComponent(new BowlingPitTrigger { triggerID = SlowZoneId, gizmoColor = new Color(1f, 1f, 0f, 0.5f) });
+    }
+
+    /// <summary>
+    /// The masking unit: a panel across the lane that hides the pinsetter, and a ceiling over the deck and
+    /// the pit that keeps flying pins in.
+    /// </summary>
+    private static void BuildMasking(GameObject root, LaneLook look)
+    {
+        var width = 2f * GutterOuterX + 0.2f;
+        var ceilingFront = MaskingFrontZ + 0.08f;
+        var ceilingBack = CushionZ + 0.1f;
+        Solid(root, "Ceiling", new Vector3(0f, CeilingY + 0.05f, (ceilingFront + ceilingBack) / 2f), new Vector3(width, 0.1f, ceilingBack - ceilingFront),
+            PitFriction, PitRestitution, Scale(look.MaskingColor, 0.3f));
+
+        const float bottom = 0.8f;
+        const float top = 1.5f;
+        var panelWidth = width + 0.4f;
+        Solid(root, "MaskingUnit", new Vector3(0f, (bottom + top) / 2f, MaskingFrontZ + 0.04f), new Vector3(panelWidth, top - bottom, 0.08f),
+            PitFriction, PitRestitution, look.MaskingColor, shininess: 12f);
+        Visual(root, "MaskingTrimLow", new Vector3(0f, bottom + 0.03f, MaskingFrontZ - 0.005f), new Vector3(panelWidth, 0.035f, 0.012f), look.MaskingTrim, shininess: 30f);
+        Visual(root, "MaskingTrimHigh", new Vector3(0f, top - 0.06f, MaskingFrontZ - 0.005f), new Vector3(panelWidth, 0.02f, 0.012f), look.MaskingTrim, shininess: 30f);
+    }
+
+    /// <summary>The room: a floor below the lane, walls either side, a wall behind the pit. Drawn only.</summary>
+    private static void BuildHall(GameObject root, LaneLook look)
+    {
+        var floor = Scale(look.Backdrop, 1.6f);
+        var wall = Scale(look.Backdrop, 1.25f);
+        Visual(root, "HallFloor", new Vector3(0f, -0.45f, 8f), new Vector3(12f, 0.1f, 34f), floor);
+        Visual(root, "HallWallLeft", new Vector3(-6f, 1.5f, 8f), new Vector3(0.2f, 4f, 34f), wall);
+        Visual(root, "HallWallRight", new Vector3(6f, 1.5f, 8f), new Vector3(0.2f, 4f, 34f), wall);
+        Visual(root, "HallWallBack", new Vector3(0f, 1.5f, CushionZ + 0.6f), new Vector3(12f, 4f, 0.2f), Scale(look.Backdrop, 0.8f));
+    }
+
+    internal static Color Scale(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f), c.A);
+
+    /// <summary>A static box that collides and is drawn.</summary>
+    private static void Solid(GameObject root, string name, Vector3 centre, Vector3 size, float friction, float restitution, Color color, float shininess = 0f)
+    {
+        var part = Visual(root, name, centre, size, color, shininess);
+        part.AddComponent(new BoxCollider { Size = size, Friction = friction, Restitution = restitution });
+    }
+
+    /// <summary>A box that is drawn only.</summary>
+    internal static GameObject Visual(GameObject parent, string name, Vector3 centre, Vector3 size, Color color,
+        float shininess = 0f, float specular = 0.5f, MeshTexture? texture = null)
+    {
+        var part = parent.CreateChild(name, centre);
+        part.AddComponent(new MeshRenderer { Mesh = MeshBuilder.Box(size), Color = color, Shininess = shininess, Specular = specular, Texture = texture });
+        return part;
+    }
+}

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Lanewright.Runtime;
+using static Lanewright.LaneDimensions;
+
+namespace Lanewright;
+
+/// <summary>
+/// The pin set templates "Pins1" to "Pins3" (one per alley, told apart by the pins' tint): a root at the
+/// origin holding ten pins "Pin1" (the head pin) to "Pin10", standing upright on their spots. Each pin's
+/// object sits at the top of the pin, its shape below: a pin lying on its side is then always far from
+/// its spot, which is what the pin's down test measures.
+/// </summary>
+public static class PinSet
+{
+    public const string TemplatePrefix = "Pins";
+    public const float Mass = 1.53f;
+    public const float Friction = 0.2f;
+    public const float Restitution = 0.65f;
+    public const float LinearDrag = 0.4f;
+    public const float AngularDrag = 1f;
+
+    /// <summary>Points around each ring of a hull.</summary>
+    private const int RingPoints = 16;
+
+    /// <summary>Where the body's hull ends and the head's begins, in inches above the base.</summary>
+    private const float NeckInches = 10f;
+
+    private const float Inch = 0.0254f;
+
+    // The turned profile as (height, diameter) in inches, base to top.
+    private static readonly (float Height, float Diameter)[] HullProfile =
+    [
+        (0f, 2.031f), (0.375f, 2.5f), (0.75f, 2.828f), (1.5f, 3.4f), (2.25f, 3.906f), (3.375f, 4.51f),
+        (4.5f, 4.766f), (5.875f, 4.563f), (7.25f, 3.703f), (8.625f, 2.472f), (9.375f, 1.965f), (10f, 1.797f),
+        (10.875f, 1.87f), (11.75f, 2.094f), (12.625f, 2.406f), (13.5f, 2.547f), (14.375f, 2.25f),
+        (14.75f, 1.8f), (15f, 0.9f),
+    ];
+
+    private static readonly Color[] Tints =
+    [
+        Color.White,
+        new(0.9f, 0.93f, 1f),
+        new(1f, 0.96f, 0.88f),
+    ];
+
+    private static readonly Lazy<Mesh> PinMesh = new(() => PinProfile.CreateMesh(baseY: -PinProfile.Height));
+    private static readonly Lazy<Vector3[]> BodyHull = new(() => Hull(0f, NeckInches));
+    private static readonly Lazy<Vector3[]> HeadHull = new(() => Hull(NeckInches, 15f));
+
+    public static string TemplateName(int alley) => TemplatePrefix + alley.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    public static void Register(Resources resources)
+    {
+        for (var alley = 1; alley <= Tints.Length; alley++)
+        {
+            var tint = Tints[alley - 1];
+            resources.AddTemplate(TemplateName(alley), runtime => Build(runtime, tint));
+        }
+    }
+
+    /// <summary>The object's origin above the pin's base: the top of the pin.</summary>
+    public static float OriginHeight => PinProfile.Height;
+
+    private static GameObject Build(GameRuntime runtime, Color tint)
+    {
+        var root = new GameObject(runtime, "PinSet");
+        for (var i = 0; i < PinCount; i++)
+        {
+            var pin = root.CreateChild("Pin" + (i + 1), PinSpot(i) + new Vector3(0f, OriginHeight, 0f));
+            pin.AddComponent(new Rigidbody { Mass = Mass, LinearDrag = LinearDrag, AngularDrag = AngularDrag });
+            pin.AddComponent(new ConvexHullCollider { Points = BodyHull.Value, Friction = Friction, Restitution = Restitution });
+            pin.AddComponent(new ConvexHullCollider { Points = HeadHull.Value, Friction = Friction, Restitution = Restitution });
+            pin.AddComponent<Pin>();
+            pin.AddComponent(new MeshRenderer { Mesh = PinMesh.Value, Color = tint, Shininess = 48f, Specular = 0.6f });
+        }
+        return root;
+    }
+
+    /// <summary>Rings of the profile between two heights (inches), in the pin object's axes (the top at 0).</summary>
+    private static Vector3[] Hull(float fromInches, float toInches)
+    {
+        var points = new List<Vector3>();
+        foreach (var (h, d) in HullProfile)
+        {
+            if (h < fromInches || h > toInches)
+                continue;
+            var r = d * 0.5f * Inch;
+            var y = h * Inch - OriginHeight;
+            for (var s = 0; s < RingPoints; s++)
+            {
+                var a = s * MathF.Tau / RingPoints;
+                points.Add(new Vector3(r * MathF.Cos(a), y, r * MathF.Sin(a)));
+            }
+        }
+        return points.ToArray();
+    }
+}
