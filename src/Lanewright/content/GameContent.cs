@@ -12,9 +12,11 @@ public static class GameContent
         Fonts.Register(runtime.Resources);
         Sounds.Register(runtime.Resources);
         PinSet.Register(runtime.Resources);
-        runtime.Scenes.Register(MenuScene, static rt => new GameObject(rt, "Menu"));
+        runtime.Scenes.Register(MenuScene, MainMenuScene.Build);
         runtime.Scenes.Register(RenderCheckScene.Index, RenderCheckScene.Build);
         LaneDemoScene.Register(runtime);
         ScoreSheetDemo.Register(runtime);
+        runtime.Scenes.Register(ScreensCheckScene.Index, ScreensCheckScene.Build);
+        runtime.Scenes.Register(MenuTourScene.Index, MenuTourScene.Build);
     }
 }

@@ -1,0 +1,95 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// Scene 0: the loading panel (a bar and its percentage), then the main menu with its five panels: the
+/// first (play, quick play, alleys, options), the match set-up (opponent, computer level, start), options
+/// (graphics quality), alleys, and the lobby shown while a quick game starts. It also holds the match
+/// set-up's <see cref="ConnectManager"/>, inactive until its enabler wakes the one that will live on.
+/// </summary>
+public static class MainMenuScene
+{
+    /// <summary>The controls, as the menu's help line shows them.</summary>
+    public const string HelpLine =
+        "Mouse: click a button; in a match drag the ball to aim and flick it up the lane to bowl\n"
+        + "Enter: start   |   Esc or P: pause   |   M: sound   |   R: restart when paused   |   F11: full screen";
+
+    // Button rows, as fractions of the screen height.
+    private static readonly float[] MainRows = [0.56f, 0.455f, 0.35f, 0.245f];
+
+    public static void Build(GameRuntime runtime) => Create(runtime);
+
+    /// <summary>Builds the scene; gives back the loading panel and the menu's root, which starts hidden.</summary>
+    internal static (GameObject LoadingPanel, GameObject Menu) Create(GameRuntime runtime)
+    {
+        var large = runtime.Resources.Load<FontResource>(Fonts.Large);
+        var small = runtime.Resources.Load<FontResource>(Fonts.Small);
+
+        var manager = new GameObject(runtime, "ConnectManager", active: false).AddComponent<ConnectManager>();
+        new GameObject(runtime, "ConnectEnabler").AddComponent(new ConnectEnabler { connectManger = manager });
+        new GameObject(runtime, "Keys").AddComponent<KeyboardShortcuts>();
+
+        var backdrop = new GameObject(runtime, "Backdrop");
+        backdrop.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+        backdrop.AddComponent<TexturedQuad>().Texture = ScreenArt.Backdrop;
+
+        var heading = new GameObject(runtime, "Heading");
+        ScreenBuilder.Picture(heading, "Logo", ScreenArt.Logo, 0.5f, 0.8f, 1f);
+        ScreenBuilder.Label(heading, "Tagline", large, "Ten-pin bowling", 0.5f, 0.695f, 1f, ScreenArt.Cream);
+        var help = ScreenBuilder.Label(heading, "Help", small, HelpLine, 0.5f, 0.055f, 1f, ScreenArt.Cream.WithAlpha(0.75f));
+        help.Alignment = TextAlignment.Center;
+
+        var loadingPanel = new GameObject(runtime, "LoadingPanel");
+        ScreenBuilder.Label(loadingPanel, "LoadingText", large, "Loading", 0.5f, 0.49f, 2f, ScreenArt.Cream);
+        ScreenBuilder.Picture(loadingPanel, "BarFrame", ScreenArt.Panel(548, 36), 0.5f, 0.4f, 1f);
+        var bar = loadingPanel.CreateChild("Bar", new Vector3(0.5f, 0.4f, 2f)).AddComponent<ProgressImage>();
+        bar.Size = new Vector2(524f, 14f);
+        bar.Color = ScreenArt.Gold;
+        bar.TrackColor = new Color(0f, 0f, 0f, 0.55f);
+        var percent = ScreenBuilder.Label<TextField>(loadingPanel, "Percent", large, "", 0.5f, 0.32f, 2f, ScreenArt.Cream);
+
+        var menu = new GameObject(runtime, "MainMenu", active: false);
+        var state = menu.AddComponent<MainMenuState>();
+        state.aiLevels = ScreenArt.Difficulties;
+        state.enemyTextures = ScreenArt.Opponents;
+        state.alleySelect = ScreenArt.Alleys;
+        state.graphicsTextures = ScreenArt.Qualities;
+
+        state.mainPanel = Panel(menu, "MainPanel", active: true);
+        ScreenBuilder.Button(state.mainPanel, "SinglePlayer", ScreenArt.Button("PLAY"), 0.5f, MainRows[0]);
+        ScreenBuilder.Button(state.mainPanel, "Multiplayer", ScreenArt.Button("QUICK PLAY"), 0.5f, MainRows[1]);
+        ScreenBuilder.Button(state.mainPanel, "AlleySelect", ScreenArt.Button("ALLEYS"), 0.5f, MainRows[2]);
+        ScreenBuilder.Button(state.mainPanel, "Options", ScreenArt.Button("OPTIONS"), 0.5f, MainRows[3]);
+
+        state.configPanel = Panel(menu, "ConfigPanel");
+        state.enemyButton = ScreenBuilder.Button(state.configPanel, "Player2Toggle", ScreenArt.Opponents[0], 0.5f, 0.55f);
+        state.aiDifficultyButton = ScreenBuilder.Button(state.configPanel, "AIToggle", ScreenArt.Difficulties[0], 0.5f, 0.41f);
+        ScreenBuilder.Button(state.configPanel, "StartGame", ScreenArt.Button("START"), 0.5f, 0.27f);
+
+        state.optionsPanel = Panel(menu, "OptionsPanel");
+        state.graphicsQuality = ScreenBuilder.Button(state.optionsPanel, "GraphicsToggle", ScreenArt.Qualities[0], 0.5f, 0.5f);
+        ScreenBuilder.Button(state.optionsPanel, "OptionsBack", ScreenArt.Button("BACK"), 0.5f, 0.34f);
+
+        state.alleyPanel = Panel(menu, "AlleyPanel");
+        state.selectedAlley = ScreenBuilder.Button(state.alleyPanel, "AlleyToggle", ScreenArt.Alleys[0], 0.5f, 0.5f);
+        ScreenBuilder.Button(state.alleyPanel, "AlleyBack", ScreenArt.Button("BACK"), 0.5f, 0.34f);
+
+        state.lobbyPanel = Panel(menu, "LobbyPanel");
+        ScreenBuilder.Label(state.lobbyPanel, "LobbyText", large, "Starting a quick game...", 0.5f, 0.5f, 1f, ScreenArt.Cream);
+        ScreenBuilder.Button(state.lobbyPanel, "LobbyBack", ScreenArt.Button("BACK"), 0.5f, 0.34f);
+
+        new GameObject(runtime, "Loader").AddComponent(new loding
+        {
+            slider = bar,
+            progressText = percent,
+            LoadingPanel = loadingPanel,
+            mainMenu = menu,
+        });
+        return (loadingPanel, menu);
+    }
+
+    private static GameObject Panel(GameObject menu, string name, bool active = false) =>
+        new(menu.Runtime, name, menu.Transform, active);
+}

@@ -1,0 +1,44 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// Builds the pieces every screen is made of: buttons (a pixel-sized quad and a touch button on one
+/// object, named by the identifier it reports), pictures and labels, each centred on a point given in
+/// screen fractions relative to its parent.
+/// </summary>
+public static class ScreenBuilder
+{
+    /// <summary>A button whose zone is its quad: scale 0, so the pixel inset alone sizes both.</summary>
+    public static TouchButton2 Button(GameObject parent, string buttonID, Texture texture, float x, float y, float z = 1f)
+    {
+        var quad = Picture(parent, buttonID, texture, x, y, z);
+        return quad.GameObject.AddComponent<TouchButton2>();
+    }
+
+    public static TexturedQuad Picture(GameObject parent, string name, Texture texture, float x, float y, float z)
+    {
+        var obj = parent.CreateChild(name, new Vector3(x, y, z));
+        obj.Transform.LocalScale = Vector3.Zero;
+        var quad = obj.AddComponent<TexturedQuad>();
+        quad.Texture = texture;
+        quad.PixelInset = new ScreenRect(-texture.Width / 2, -texture.Height / 2, texture.Width, texture.Height);
+        return quad;
+    }
+
+    public static T Label<T>(GameObject parent, string name, FontResource? font, string text, float x, float y, float z, Color color)
+        where T : TextLabel, new()
+    {
+        var label = parent.CreateChild(name, new Vector3(x, y, z)).AddComponent<T>();
+        label.Font = font;
+        label.Text = text;
+        label.Color = color;
+        label.Anchor = TextAnchor.MiddleCenter;
+        label.Alignment = TextAlignment.Center;
+        return label;
+    }
+
+    public static TextLabel Label(GameObject parent, string name, FontResource? font, string text, float x, float y, float z, Color color) =>
+        Label<TextLabel>(parent, name, font, text, x, y, z, color);
+}

@@ -1,0 +1,191 @@
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// The main menu: switches its panels on button presses, cycles the opponent, the computer's difficulty
+/// and the alley (kept in the settings) and the graphics quality, shows each choice on its button, and
+/// starts a match by raising <c>connect</c>. Everything the match needs travels through the stored keys and
+/// the arguments of <c>connect</c>; the menu keeps no match state.
+/// </summary>
+public class MainMenuState : Behaviour
+{
+    private const string AI_KEY = "AIDifficultyX";
+    private const string ENEMY_KEY = "Enemy";
+    private const string ALLEY_KEY = "Alley";
+
+    public TouchButton2? graphicsQuality;
+    public GameObject? mainPanel;
+    public GameObject? optionsPanel;
+    public GameObject? lobbyPanel;
+    public GameObject? configPanel;
+    public GameObject? alleyPanel;
+    public TouchButton2? aiDifficultyButton;
+    public TouchButton2? enemyButton;
+
+    /// <summary>One texture per computer difficulty; its length is the number of difficulties.</summary>
+    public Texture[]? aiLevels;
+
+    /// <summary>One texture per opponent choice: alone, against the computer, two players.</summary>
+    public Texture[]? enemyTextures;
+
+    /// <summary>One texture per alley; alley n is scene n + 1.</summary>
+    public Texture[]? alleySelect;
+
+    /// <summary>One texture per graphics quality level, indexed by the level.</summary>
+    public Texture[]? graphicsTextures;
+
+    public TouchButton2? selectedAlley;
+
+    protected override void OnEnabled() => BaseGameManager.onButtonPress += onButtonClickCBF;
+
+    protected override void OnDisabled() => BaseGameManager.onButtonPress -= onButtonClickCBF;
+
+    protected override void OnStarted()
+    {
+        updateGraphicsQuality();
+        updateAI();
+        updateEnemy();
+        updateAlley();
+        Advertising.loadAdvertisements();
+    }
+
+    public void onButtonClickCBF(string buttonID)
+    {
+        switch (buttonID)
+        {
+            case "SinglePlayer":
+                SinglePlayerBtn();
+                break;
+            case "Options":
+                optionsPanel?.SetActive(true);
+                mainPanel?.SetActive(false);
+                break;
+            case "OptionsBack":
+                Log.Write("optionsBack");
+                optionsPanel?.SetActive(false);
+                mainPanel?.SetActive(true);
+                break;
+            case "AlleySelect":
+                alleyPanel?.SetActive(true);
+                mainPanel?.SetActive(false);
+                break;
+            case "AlleyBack":
+                alleyPanel?.SetActive(false);
+                mainPanel?.SetActive(true);
+                break;
+            case "Multiplayer":
+                handleMultiplayer();
+                break;
+            case "LobbyBack":
+                leaveLobby();
+                break;
+            case "StartGame":
+                handleStartGame();
+                Advertising.showInterstitial();
+                break;
+            case "GraphicsToggle":
+                toggleQuality();
+                break;
+            case "AIToggle":
+                toggleAIDifficulty();
+                break;
+            case "Player2Toggle":
+                toggleEnemies();
+                break;
+            case "AlleyToggle":
+                toggleAlley();
+                break;
+        }
+    }
+
+    /// <summary>From the first panel to the match configuration.</summary>
+    public void SinglePlayerBtn()
+    {
+        configPanel?.SetActive(true);
+        mainPanel?.SetActive(false);
+    }
+
+    public void updateGraphicsQuality() =>
+        showChoice(graphicsQuality, graphicsTextures, Runtime.Rendering.Settings.QualityLevel);
+
+    public void updateAI() => showChoice(aiDifficultyButton, aiLevels, Store.GetInt(AI_KEY, 1));
+
+    public void updateEnemy() => showChoice(enemyButton, enemyTextures, Store.GetInt(ENEMY_KEY, 0));
+
+    public void updateAlley() => showChoice(selectedAlley, alleySelect, Store.GetInt(ALLEY_KEY, 0));
+
+    public void toggleQuality()
+    {
+        var settings = Runtime.Rendering.Settings;
+        var old = settings.QualityLevel;
+        var level = old switch
+        {
+            0 => 1,
+            1 => 2,
+            2 => 0,
+            _ => old,
+        };
+        settings.QualityLevel = level;
+        Log.Write("toggleQuality" + level + " oldquality " + old);
+        updateGraphicsQuality();
+    }
+
+    public void toggleAIDifficulty()
+    {
+        cycle(AI_KEY, 1, aiLevels);
+        updateAI();
+    }
+
+    public void toggleEnemies()
+    {
+        cycle(ENEMY_KEY, 0, enemyTextures);
+        updateEnemy();
+    }
+
+    public void toggleAlley()
+    {
+        cycle(ALLEY_KEY, 0, alleySelect);
+        updateAlley();
+    }
+
+    public void handleStartGame()
+    {
+        var e = Store.GetInt(ENEMY_KEY, 0);
+        var nomPlayers = e == 2 ? 2 : 1;
+        var nomAI = e == 1 ? 1 : 0;
+        BaseGameManager.connect(true, getLevelToLoad(), nomPlayers, nomAI);
+    }
+
+    public void handleMultiplayer()
+    {
+        lobbyPanel?.SetActive(true);
+        mainPanel?.SetActive(false);
+        BaseGameManager.connect(false, getLevelToLoad(), 1, 0);
+    }
+
+    public void leaveLobby()
+    {
+        lobbyPanel?.SetActive(false);
+        mainPanel?.SetActive(true);
+        BaseGameManager.disconnect();
+    }
+
+    /// <summary>The chosen alley's scene index.</summary>
+    public int getLevelToLoad() => Store.GetInt(ALLEY_KEY, 0) + 1;
+
+    // A value past the end of its textures (or below nothing) comes round to the first choice.
+    private void cycle(string key, int defaultValue, Texture[]? textures)
+    {
+        var n = Store.GetInt(key, defaultValue) + 1;
+        if (n >= (textures?.Length ?? 0))
+            n = 0;
+        Store.SetInt(key, n);
+    }
+
+    private static void showChoice(TouchButton2? button, Texture[]? textures, int value)
+    {
+        if (button is not null && textures is not null && value >= 0 && value < textures.Length)
+            button.setTexture(textures[value]);
+    }
+}
