@@ -12,6 +12,8 @@ public static class GameContent
         Fonts.Register(runtime.Resources);
         Sounds.Register(runtime.Resources);
         PinSet.Register(runtime.Resources);
+        BowlerTemplates.Register(runtime.Resources);
+        AlleyScene.Register(runtime);
         runtime.Scenes.Register(MenuScene, MainMenuScene.Build);
         runtime.Scenes.Register(RenderCheckScene.Index, RenderCheckScene.Build);
         LaneDemoScene.Register(runtime);

@@ -1,0 +1,73 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// The alley scenes (1 to 3): one regulation lane in the alley's own look, the match controller with
+/// its spawner and flick gesture, the score sheet, the camera that follows the ball, the sound, and the
+/// match screens (pause strip, title card, fade, results panel).
+/// </summary>
+public static class AlleyScene
+{
+    public const int First = 1;
+    public const int Count = 3;
+
+    public static void Register(GameRuntime runtime)
+    {
+        for (var alley = First; alley < First + Count; alley++)
+        {
+            var index = alley;
+            runtime.Scenes.Register(index, rt => Build(rt, index));
+        }
+    }
+
+    private static void Build(GameRuntime runtime, int index)
+    {
+        var look = LaneLook.ForAlley(index);
+        var device = new GameObject(runtime, "Device");
+        device.AddComponent<RotateDevice>();
+        device.AddComponent<SetFramerate>();
+
+        LaneBuilder.Build(runtime, look);
+        BuildCamera(runtime, look);
+
+        var game = new GameObject(runtime, "Game");
+        game.AddComponent<GameScript>();
+        game.AddComponent<NetworkSpawnPlayer>();
+        game.AddComponent<FlickScript>();
+
+        ScoreSheet.Build(runtime);
+        BuildSound(runtime);
+        MatchScreens.Add(runtime);
+    }
+
+    private static void BuildCamera(GameRuntime runtime, LaneLook look)
+    {
+        var rig = new GameObject(runtime, "CameraRig");
+        rig.AddComponent<FollowCamera>();
+        var eye = rig.CreateChild("MainCamera", new Vector3(0f, 0.9f, -2.2f));
+        eye.Transform.LocalRotation = LookRotation.Create(new Vector3(0f, -0.9f, 14.2f), Vector3.UnitY);
+        eye.AddComponent(new Camera { ClearColor = look.Backdrop, FarClip = 60f });
+        eye.AddComponent<CameraFOY>();
+        eye.AddComponent<FastBloom>();
+        eye.AddComponent<MyQualitySettings>();
+    }
+
+    private static void BuildSound(GameRuntime runtime)
+    {
+        var resources = runtime.Resources;
+        var speaker = new GameObject(runtime, "Sound");
+        speaker.AddComponent(new AudioSource { Volume = 0.9f });
+        speaker.AddComponent<AudioVolume>();
+        speaker.AddComponent(new AudioHelper
+        {
+            onPinKnockDownAC = Sounds.LoadPinCounts(resources),
+            onGutterAC = resources.Load<AudioClip>(Sounds.Gutter),
+            onStrikeAC = resources.Load<AudioClip>(Sounds.Strike),
+            onSpareAC = resources.Load<AudioClip>(Sounds.Spare),
+            onFireBallAC = resources.Load<AudioClip>(Sounds.FireBall),
+            onKnockDownAC = resources.Load<AudioClip>(Sounds.PinFall),
+        });
+    }
+}

@@ -1,0 +1,91 @@
+using Lanewright.Runtime;
+
+namespace Lanewright.Tests;
+
+/// <summary>
+/// Whole seeded matches on the real lane and physics, the human bowlers throwing through autoplay's
+/// synthetic flicks: every match ends once, and every total is the standard score of the pins reported.
+/// </summary>
+public class MatchSoakTests : HubTestBase
+{
+    // Ten frames of up to twelve seconds a ball, for two bowlers, with room to spare.
+    private const float MaxMatchSeconds = 1200f;
+
+    public static TheoryData<string, int, int, int?, int> Matches => new()
+    {
+        { "one human alone", 1, 0, null, 11 },
+        { "against the easy computer", 1, 1, 0, 12 },
+        { "against the medium computer", 1, 1, 1, 13 },
+        { "against the hard computer", 1, 1, 2, 14 },
+        { "two humans", 2, 0, null, 15 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Matches))]
+    public void WholeMatch_EndsOnce_WithStandardTotals(string name, int humans, int ais, int? difficulty, int seed)
+    {
+        var runtime = new GameRuntime(seed);
+        runtime.Log.EchoToStandardError = false;
+        using var host = new HeadlessHost(runtime);
+        GameContent.Register(runtime);
+        runtime.InputSource = new AutoplayInput(runtime, host.Input);
+        var report = new StringWriter();
+        MatchLaunch.AddReport(runtime, quitDelay: -1f).output = report;
+        var pins = new List<(int Frame, int Throw, int Score)>[2] { new(), new() };
+        var gameOvers = 0;
+        BaseGameManager.onSetScore += (frame, throwIndex, score, _, player) => pins[player].Add((frame, throwIndex, score));
+        BaseGameManager.onGameOver += _ => gameOvers++;
+
+        MatchLaunch.Start(runtime, 1, humans, ais, difficulty);
+        var ended = host.RunUntil(() => gameOvers > 0, MaxMatchSeconds);
+        host.RunSeconds(2f);
+
+        Assert.True(ended, $"{name}: the match stalled at {string.Join(", ", pins[0].Count, pins[1].Count)} balls");
+        Assert.Equal(1, gameOvers);
+        var board = runtime.FindObjectOfType<Scoreboard>()!;
+        var bowlers = humans + ais;
+        var lines = report.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries);
+        Assert.Equal(bowlers, lines.Length);
+        for (var p = 0; p < bowlers; p++)
+        {
+            var total = board.getPlayerScore(p)!.getScore();
+            Assert.InRange(total, 0, 300);
+            Assert.Equal(StandardScore(pins[p]), total);
+            Assert.EndsWith(" = " + total, lines[p].TrimEnd());
+            Assert.Equal(10, pins[p].Select(t => t.Frame).Distinct().Count());
+        }
+    }
+
+    /// <summary>Ten-pin scoring written out plainly, for checking the game's own.</summary>
+    private static int StandardScore(List<(int Frame, int Throw, int Score)> throws)
+    {
+        var rolls = throws.Select(t => t.Score).ToList();
+        var total = 0;
+        var i = 0;
+        for (var frame = 0; frame < 10 && i < rolls.Count; frame++)
+        {
+            int At(int k) => k < rolls.Count ? rolls[k] : 0;
+            if (frame == 9)
+            {
+                total += rolls.Skip(i).Sum();
+                break;
+            }
+            if (At(i) == 10)
+            {
+                total += 10 + At(i + 1) + At(i + 2);
+                i += 1;
+            }
+            else if (At(i) + At(i + 1) == 10)
+            {
+                total += 10 + At(i + 2);
+                i += 2;
+            }
+            else
+            {
+                total += At(i) + At(i + 1);
+                i += 2;
+            }
+        }
+        return total;
+    }
+}
