@@ -53,11 +53,12 @@ public sealed class PixelCanvas
         for (var i = 0; i < text.Length; i++)
         {
             var left = x + i * PixelFont.Advance * scale;
+            var glyph = PixelFont.Glyph(text[i]);
             for (var row = 0; row < PixelFont.GlyphHeight; row++)
             {
                 for (var column = 0; column < PixelFont.GlyphWidth; column++)
                 {
-                    if (PixelFont.IsLit(text[i], column, row))
+                    if (glyph[row][column] == '#')
                         FillRect(left + column * scale, y + row * scale, stroke, scale, color);
                 }
             }

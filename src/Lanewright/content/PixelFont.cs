@@ -2,7 +2,8 @@ namespace Lanewright;
 
 /// <summary>
 /// A 5 × 7 pixel font for the texts drawn into button textures: capitals, digits and a little
-/// punctuation. Lower-case letters draw as capitals; a character it lacks draws as a blank.
+/// punctuation. Lower-case letters draw as capitals; asking for a character it lacks is a mistake in the
+/// content and throws, so no caption ever loses a letter unseen.
 /// </summary>
 public static class PixelFont
 {
@@ -15,6 +16,7 @@ public static class PixelFont
     // Seven rows of five columns each, top row first; '#' is a lit pixel.
     private static readonly Dictionary<char, string[]> Glyphs = new()
     {
+        [' '] = [".....", ".....", ".....", ".....", ".....", ".....", "....."],
         ['A'] = [".###.", "#...#", "#...#", "#####", "#...#", "#...#", "#...#"],
         ['B'] = ["####.", "#...#", "#...#", "####.", "#...#", "#...#", "####."],
         ['C'] = [".###.", "#...#", "#....", "#....", "#....", "#...#", ".###."],
@@ -64,9 +66,11 @@ public static class PixelFont
         ['>'] = [".#...", "..#..", "...#.", "....#", "...#.", "..#..", ".#..."],
     };
 
-    /// <summary>Whether font pixel (<paramref name="column"/>, <paramref name="row"/>) of the character is lit; row 0 is the top.</summary>
-    public static bool IsLit(char c, int column, int row) =>
-        Glyphs.TryGetValue(char.ToUpperInvariant(c), out var rows) && rows[row][column] == '#';
+    /// <summary>The character's seven rows, top first, '#' for a lit pixel.</summary>
+    public static string[] Glyph(char c) =>
+        Glyphs.TryGetValue(char.ToUpperInvariant(c), out var rows)
+            ? rows
+            : throw new ArgumentException($"The pixel font has no glyph for '{c}'.", nameof(c));
 
     /// <summary>Width of a line of text in font pixels, without the gap after its last glyph.</summary>
     public static int Measure(string text) => text.Length == 0 ? 0 : text.Length * Advance - 1;

@@ -62,6 +62,14 @@ public abstract class ScreenTestBase : HubTestBase
         Host.Step(ReportDelayFrames);
     }
 
+    /// <summary>The one active button of that name whose middle lies on the screen.</summary>
     protected TouchButton2 Shown(string buttonID) =>
-        Runtime.FindObjectsOfType<TouchButton2>().Single(b => b.GameObject.Name == buttonID);
+        Runtime.FindObjectsOfType<TouchButton2>().Single(b => b.GameObject.Name == buttonID && OnScreen(b.getTouchZone()));
+
+    private bool OnScreen(ScreenRect zone)
+    {
+        var x = zone.X + zone.Width / 2;
+        var y = zone.Y + zone.Height / 2;
+        return x >= 0 && x <= Runtime.Screen.Width && y >= 0 && y <= Runtime.Screen.Height;
+    }
 }
