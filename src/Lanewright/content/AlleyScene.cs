@@ -45,7 +45,8 @@ public static class AlleyScene
     private static void BuildCamera(GameRuntime runtime, LaneLook look)
     {
         var rig = new GameObject(runtime, "CameraRig");
-        rig.AddComponent<FollowCamera>();
+        // Stop short of the masking unit, which would fill the view, with the whole deck in sight.
+        rig.AddComponent(new FollowCamera { maxZ = 13.5f });
         var eye = rig.CreateChild("MainCamera", new Vector3(0f, 0.9f, -2.2f));
         eye.Transform.LocalRotation = LookRotation.Create(new Vector3(0f, -0.9f, 14.2f), Vector3.UnitY);
         eye.AddComponent(new Camera { ClearColor = look.Backdrop, FarClip = 60f });
