@@ -30,7 +30,7 @@ public static class AlleyScene
         device.AddComponent<SetFramerate>();
 
         LaneBuilder.Build(runtime, look);
-        BuildCamera(runtime, look);
+        CameraRig.Build(runtime, look);
 
         var game = new GameObject(runtime, "Game");
         game.AddComponent<GameScript>();
@@ -40,19 +40,6 @@ public static class AlleyScene
         ScoreSheet.Build(runtime);
         BuildSound(runtime);
         MatchScreens.Add(runtime);
-    }
-
-    private static void BuildCamera(GameRuntime runtime, LaneLook look)
-    {
-        var rig = new GameObject(runtime, "CameraRig");
-        // Stop short of the masking unit, which would fill the view, with the whole deck in sight.
-        rig.AddComponent(new FollowCamera { maxZ = 13.5f });
-        var eye = rig.CreateChild("MainCamera", new Vector3(0f, 0.9f, -2.2f));
-        eye.Transform.LocalRotation = LookRotation.Create(new Vector3(0f, -0.9f, 14.2f), Vector3.UnitY);
-        eye.AddComponent(new Camera { ClearColor = look.Backdrop, FarClip = 60f });
-        eye.AddComponent<CameraFOY>();
-        eye.AddComponent<FastBloom>();
-        eye.AddComponent<MyQualitySettings>();
     }
 
     private static void BuildSound(GameRuntime runtime)

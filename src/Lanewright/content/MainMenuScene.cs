@@ -19,7 +19,11 @@ public static class MainMenuScene
     // Button rows, as fractions of the screen height.
     private static readonly float[] MainRows = [0.56f, 0.455f, 0.35f, 0.245f];
 
-    public static void Build(GameRuntime runtime) => Create(runtime);
+    public static void Build(GameRuntime runtime)
+    {
+        AttractLane.Build(runtime);
+        Create(runtime);
+    }
 
     /// <summary>Builds the scene; gives back the loading panel and the menu's root, which starts hidden.</summary>
     internal static (GameObject LoadingPanel, GameObject Menu) Create(GameRuntime runtime)
@@ -33,7 +37,10 @@ public static class MainMenuScene
 
         var backdrop = new GameObject(runtime, "Backdrop");
         backdrop.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
-        backdrop.AddComponent<TexturedQuad>().Texture = ScreenArt.Backdrop;
+        // A neutral tint alpha shows the texture's own alpha: the lane behind plays on through the veil.
+        var veil = backdrop.AddComponent<TexturedQuad>();
+        veil.Texture = ScreenArt.Backdrop;
+        veil.Color = Color.NeutralTint.WithAlpha(0.5f);
 
         var heading = new GameObject(runtime, "Heading");
         ScreenBuilder.Picture(heading, "Logo", ScreenArt.Logo, 0.5f, 0.8f, 1f);

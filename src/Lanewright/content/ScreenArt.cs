@@ -135,7 +135,7 @@ public static class ScreenArt
     private static Texture DrawBackdrop()
     {
         var canvas = new PixelCanvas(2, 128);
-        canvas.FillRoundedRect(0, 0, 2, 128, 0, Color.FromBytes(26, 38, 72, 215), Color.FromBytes(6, 8, 16, 235));
+        canvas.FillRoundedRect(0, 0, 2, 128, 0, Color.FromBytes(26, 38, 72, 150), Color.FromBytes(6, 8, 16, 200));
         return canvas.ToTexture();
     }
 
