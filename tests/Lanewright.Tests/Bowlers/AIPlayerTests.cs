@@ -101,6 +101,33 @@ public class AIPlayerTests : LaneTestBase
         Assert.Equal(before + (throws ? 1 : 0), _throws.Count);
     }
 
+    [Fact]
+    public void PauseInTheFrameTheWaitEnds_DelaysTheThrowUntilThePauseIsOver()
+    {
+        Create(StartX);
+        var turn = NextFrame;
+        // The pause lands in the frame hooks, before the bowler's sequence resumes in that same frame.
+        new GameObject(Runtime, "Pause button").AddComponent(new PauseInFrame { Frame = turn + 60 });
+        BaseGameManager.playersTurn(1);
+        Host.RunSeconds(2f);
+        Assert.Empty(_throws);
+
+        Runtime.Time.TimeScale = 1f;
+        Host.Step();
+        Assert.Single(_throws);
+    }
+
+    private sealed class PauseInFrame : Behaviour
+    {
+        public int Frame { get; init; }
+
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == Frame)
+                Time.TimeScale = 0f;
+        }
+    }
+
     public static TheoryData<Vector3[], Vector3[], float> Targets => new()
     {
         // pins on the lane when the bowler is made, pins added after, target x
