@@ -60,6 +60,10 @@ public class AIPlayer : BasePlayer
         m_frame++;
         var angle = Runtime.Random.Range(-xMax, xMax);
         var dir = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, angle * DegreesToRadians));
+        // A pause pressed in the very frame a wait ends would make the ball drop the throw, and with m_fired
+        // set this bowler would never throw again: hold the throw until the game runs on.
+        while (Time.TimeScale == 0f)
+            yield return null;
         m_ball?.fireBall(dir * vel * power);
     }
 

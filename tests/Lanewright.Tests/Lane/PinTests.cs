@@ -195,6 +195,23 @@ public class PinTests : LaneTestBase
     }
 
     [Fact]
+    public void RackStandingOnTheDeck_StaysUp()
+    {
+        _pin.GameObject.SetActive(false);
+        Physics.Gravity = new Vector3(0f, -9.81f, 0f);
+        Floor();
+        var rack = new List<Pin>();
+        for (var row = 0; row < 4; row++)
+        {
+            for (var i = 0; i <= row; i++)
+                rack.Add(MakePin(new Vector3((i - row / 2f) * 0.3048f, PinHeight / 2f, 18.29f + row * 0.264f)));
+        }
+        Host.RunSeconds(5f);
+        Assert.Equal(0, _downs);
+        Assert.All(rack, pin => Assert.True(Vector3.Distance(pin.initialPosition, pin.Transform.Position) < 0.01f));
+    }
+
+    [Fact]
     public void StandingPinHitByARollingBall_IsDownExactlyOnce()
     {
         _pin.GameObject.SetActive(false);

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright.Tests;
+
+public class AIPlayerTests : LaneTestBase
+{
+    private const float StartX = 0.4f;
+    private readonly List<(int Frame, float BallX)> _throws = new();
+    private AIPlayer _bowler = null!;
+
+    public AIPlayerTests()
+    {
+        Physics.Gravity = Vector3.Zero;
+        BaseGameManager.onFireBall += () => _throws.Add((Runtime.Time.FrameCount, _bowler.ball!.Transform.Position.X));
+    }
+
+    private static Vector3 PinAt(float x, float z = 18.29f) => new(x, PinHeight / 2f, z);
+
+    /// <summary>The computer bowler (index 1) with the pins already on the lane; its ball takes the force as a velocity.</summary>
+    private void Create(float x, params Vector3[] pins)
+    {
+        foreach (var spot in pins)
+            MakePin(spot);
+        _bowler = MakeBowler<AIPlayer>(1, new Vector3(x, 0f, -0.21f));
+        Host.Step();
+        BodyOf(_bowler.ball!).GameObject.GetComponent<Ball>()!.forceMode = ForceMode.VelocityChange;
+    }
+
+    /// <summary>The first frame after an event raised now.</summary>
+    private int NextFrame => Runtime.Time.FrameCount + 1;
+
+    private void FirstThrow()
+    {
+        BaseGameManager.playersTurn(1);
+        Assert.True(Host.RunUntil(() => _throws.Count == 1, 2f));
+    }
+
+    [Fact]
+    public void FirstThrow_ComesOneSecondIntoTheTurn_AlongTheBowlersForward()
+    {
+        Create(StartX);
+        var turn = NextFrame;
+        FirstThrow();
+        Assert.Equal(turn + 60, _throws[0].Frame);
+        var force = BodyOf(_bowler.ball!).Velocity;
+        Assert.InRange(force.Length(), 25f, 100000f);
+        var degreesOff = MathF.Acos(Vector3.Normalize(force).Z) * 180f / MathF.PI;
+        Assert.InRange(degreesOff, 0f, 1.0001f);
+    }
+
+    [Theory]
+    [InlineData(false, 135, 0.6f)]
+    [InlineData(true, 60, StartX)]
+    public void NextThrow_OfTheSameTurnSlidesToTheNearestPinFirst_AFreshTurnDoesNot(bool newTurn, int framesAfterReset, float throwX)
+    {
+        Create(StartX, PinAt(-0.3f), PinAt(0.6f));
+        FirstThrow();
+        if (newTurn)
+        {
+            BaseGameManager.playersTurn(0);
+            BaseGameManager.playersTurn(1);
+        }
+        BaseGameManager.resetPlayer(1);
+        var reset = NextFrame;
+        Host.Step(60);
+        Assert.Equal(StartX, _bowler.Transform.Position.X);
+        // The slide starts with the frame after the wait and takes 0.5 s.
+        Host.Step(31);
+        Assert.Equal(throwX, _bowler.Transform.Position.X);
+        Assert.True(Host.RunUntil(() => _throws.Count == 2, 2f));
+        Assert.Equal(reset + framesAfterReset, _throws[1].Frame);
+        Assert.Equal(throwX, _throws[1].BallX, 5);
+    }
+
+    [Theory]
+    [InlineData(false, 30, false)]
+    [InlineData(true, 30, false)]
+    [InlineData(true, 100, true)] // in the 1.25 s wait after the slide
+    public void GameOver_CancelsAThrowOnlyInItsFirstWait(bool secondThrow, int framesBeforeGameOver, bool throws)
+    {
+        Create(StartX, PinAt(0f));
+        if (secondThrow)
+        {
+            FirstThrow();
+            BaseGameManager.resetPlayer(1);
+        }
+        else
+        {
+            BaseGameManager.playersTurn(1);
+        }
+        var before = _throws.Count;
+        Host.Step(framesBeforeGameOver);
+        BaseGameManager.gameover(true);
+        Host.RunSeconds(3f);
+        Assert.Equal(before + (throws ? 1 : 0), _throws.Count);
+
+        // Nothing starts after the game is over.
+        BaseGameManager.resetPlayer(1);
+        Host.RunSeconds(3f);
+        Assert.Equal(before + (throws ? 1 : 0), _throws.Count);
+    }
+
+    [Fact]
+    public void PauseInTheFrameTheWaitEnds_DelaysTheThrowUntilThePauseIsOver()
+    {
+        Create(StartX);
+        var turn = NextFrame;
+        // The pause lands in the frame hooks, before the bowler's sequence resumes in that same frame.
+        new GameObject(Runtime, "Pause button").AddComponent(new PauseInFrame { Frame = turn + 60 });
+        BaseGameManager.playersTurn(1);
+        Host.RunSeconds(2f);
+        Assert.Empty(_throws);
+
+        Runtime.Time.TimeScale = 1f;
+        Host.Step();
+        Assert.Single(_throws);
+    }
+
+    private sealed class PauseInFrame : Behaviour
+    {
+        public int Frame { get; init; }
+
+        protected internal override void OnFrame()
+        {
+            if (Time.FrameCount == Frame)
+                Time.TimeScale = 0f;
+        }
+    }
+
+    public static TheoryData<Vector3[], Vector3[], float> Targets => new()
+    {
+        // pins on the lane when the bowler is made, pins added after, target x
+        { [], [], 0f },
+        { [PinAt(0.2f), PinAt(-0.2f)], [], 0.2f },
+        { [PinAt(-0.2f), PinAt(0.2f)], [], -0.2f },
+        { [PinAt(0f, 19.2f), PinAt(0.3f)], [], 0.3f },
+        { [PinAt(0.3f)], [PinAt(0.05f)], 0.3f },
+        { [], [PinAt(0.3f)], 0f },
+    };
+
+    [Theory]
+    [MemberData(nameof(Targets))]
+    public void FindClosestPin_TakesTheNearestKnownPin_TheEarlierOnATie(Vector3[] known, Vector3[] later, float targetX)
+    {
+        Create(0f, known);
+        foreach (var spot in later)
+            MakePin(spot);
+        Host.Step();
+        _bowler.findClosestPin();
+        Assert.Equal(targetX, _bowler.targetX);
+    }
+}
