@@ -17,14 +17,21 @@ public static class BowlerTemplates
     private static readonly Color Arrow = new(1f, 0.78f, 0.2f);
 
     /// <summary>
-    /// How each level throws: the random deviation of its aim (degrees) and how far off the pocket its
-    /// line starts. The throw's strength hardly matters: the speed limits hold every ball between 8 and 11.
+    /// A throw's force acts for one 0.02 s physics step on a 7 kg ball, before the speed limits see it:
+    /// the human bowler's power turns a brisk flick (about 1,500 pixels a second) into a release of about
+    /// 10 m/s, rather than the hundreds a raw multiplier of 100 would give for that one step.
     /// </summary>
-    private static readonly (float XMax, float AimDegrees, float AiWait)[] Tuning =
+    private const float HumanPower = 2.5f;
+
+    /// <summary>
+    /// How each level throws: the random deviation of its aim (degrees), its strength range in newtons
+    /// (2,800 to 3,850 N for one step release a ball at 8 to 11 m/s), and its wait before a ball.
+    /// </summary>
+    private static readonly (float XMax, float MinPower, float MaxPower, float AiWait)[] Tuning =
     [
-        (4.0f, 0.0f, 1.4f),
-        (2.2f, 0.15f, 1.1f),
-        (0.6f, 0.22f, 0.9f),
+        (3.2f, 2800f, 3850f, 1.4f),
+        (1.6f, 3000f, 3850f, 1.1f),
+        (0.5f, 3300f, 3700f, 0.9f),
     ];
 
     public static void Register(Resources resources)
@@ -41,16 +48,24 @@ public static class BowlerTemplates
     private static GameObject Human(GameRuntime runtime, string name, int index, Color ball)
     {
         var bowler = new GameObject(runtime, name);
-        bowler.AddComponent(new HumanPlayer { playerIndex = index });
+        bowler.AddComponent(new HumanPlayer { playerIndex = index, power = HumanPower });
         BallBuilder.Add(bowler, ball, Arrow);
         return bowler;
     }
 
     private static GameObject Computer(GameRuntime runtime, int level)
     {
-        var (xMax, _, wait) = Tuning[level];
+        var (xMax, minPower, maxPower, wait) = Tuning[level];
         var bowler = new GameObject(runtime, "AIPlayer" + level);
-        bowler.AddComponent(new AIPlayer { playerIndex = 1, xMax = xMax, aiWaitTime = wait });
+        bowler.AddComponent(new AIPlayer
+        {
+            playerIndex = 1,
+            xMax = xMax,
+            minPower = minPower,
+            maxPower = maxPower,
+            power = 1f,
+            aiWaitTime = wait,
+        });
         BallBuilder.Add(bowler, ComputerBall, Arrow);
         return bowler;
     }
