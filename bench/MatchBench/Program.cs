@@ -1,0 +1,50 @@
+using System.Diagnostics;
+using Lanewright;
+using Lanewright.Runtime;
+
+// Whole headless matches, as the command line's --autoplay plays them: how much faster than real time a
+// match runs, the peak memory, and what each computer level scores (the levels must be told apart).
+var matchesPerLevel = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 4;
+Console.WriteLine($"{matchesPerLevel} matches per computer level, one human by autoplay against it, alley 1");
+Console.WriteLine("level  mean  min  max   human mean   game s   wall s   game/wall");
+var totalGame = 0.0;
+var totalWall = 0.0;
+for (var level = 0; level < BowlerTemplates.Levels; level++)
+{
+    var scores = new List<int>();
+    var humans = new List<int>();
+    var game = 0.0;
+    var wall = 0.0;
+    for (var m = 0; m < matchesPerLevel; m++)
+    {
+        var result = Play(seed: 1000 * level + m, level);
+        scores.Add(result.Computer);
+        humans.Add(result.Human);
+        game += result.GameSeconds;
+        wall += result.WallSeconds;
+    }
+    totalGame += game;
+    totalWall += wall;
+    Console.WriteLine($"{level,5}  {scores.Average(),4:0}  {scores.Min(),3}  {scores.Max(),3}   {humans.Average(),10:0}   {game,6:0}   {wall,6:0.0}   {game / wall,9:0.0}");
+}
+Console.WriteLine($"all matches: {totalGame:0} s of game time in {totalWall:0.0} s of wall time, {totalGame / totalWall:0.0} times real time");
+Console.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MiB");
+
+static (int Human, int Computer, double GameSeconds, double WallSeconds) Play(int seed, int level)
+{
+    var runtime = new GameRuntime(seed);
+    runtime.Log.EchoToStandardError = false;
+    using var host = new HeadlessHost(runtime);
+    GameContent.Register(runtime);
+    runtime.InputSource = new AutoplayInput(runtime, host.Input);
+    var over = false;
+    OnGameOver stop = _ => over = true;
+    BaseGameManager.onGameOver += stop;
+    var clock = Stopwatch.StartNew();
+    MatchLaunch.Start(runtime, 1, 1, 1, level);
+    host.RunUntil(() => over, 3600f);
+    clock.Stop();
+    BaseGameManager.onGameOver -= stop;
+    var board = runtime.FindObjectOfType<Scoreboard>()!;
+    return (board.getPlayerScore(0)!.getScore(), board.getPlayerScore(1)!.getScore(), runtime.Time.TimeSinceSceneLoad, clock.Elapsed.TotalSeconds);
+}
