@@ -55,7 +55,8 @@ public sealed class DesktopHost
                 }
                 _runtime.RunFrame(Raylib.GetFrameTime());
                 audio.Update();
-                var last = _options.Frames > 0 && frame >= _options.Frames;
+                // The last frame: the frame budget is spent or the game has asked to end.
+                var last = (_options.Frames > 0 && frame >= _options.Frames) || _runtime.QuitRequested;
                 Raylib.BeginDrawing();
                 world.Draw(_runtime);
                 ui.Draw(_runtime);
