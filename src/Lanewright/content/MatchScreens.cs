@@ -18,6 +18,9 @@ public static class MatchScreens
     private const float ControlsDepth = 7f;
     private const float ResultsDepth = 8f;
 
+    /// <summary>Height of the title card on the screen, as a fraction.</summary>
+    public const float TitleY = 0.48f;
+
     /// <summary>Where the title card rests before its first message: off the screen, to the right.</summary>
     public const float TitleCardStartX = 3f;
 
@@ -38,11 +41,12 @@ public static class MatchScreens
         cover.Color = Color.NeutralTint.WithAlpha(0f);
         fade.AddComponent<FadeOutTexture>();
 
-        // The card's children sit where the card's arrival at (0, 0) shows them.
+        // The card's children sit where the card's arrival at (0, 0) shows them: below the score sheet,
+        // which slides down over the top of the lane while the title is on show.
         var card = new GameObject(runtime, "TitleCard");
         card.Transform.Position = new Vector3(TitleCardStartX, 0f, TitleDepth);
-        ScreenBuilder.Picture(card, "TitleRibbon", ScreenArt.Panel(640, 96), 0.5f, 0.7f, 0f);
-        var title = ScreenBuilder.Label(card, "TitleText", ScreenArt.TitleFont, "", 0.5f, 0.7f, 0.5f, ScreenArt.Cream);
+        ScreenBuilder.Picture(card, "TitleRibbon", ScreenArt.Panel(640, 96), 0.5f, TitleY, 0f);
+        var title = ScreenBuilder.Label(card, "TitleText", ScreenArt.TitleFont, "", 0.5f, TitleY, 0.5f, ScreenArt.Cream);
         card.AddComponent(new TitleCard { label = title });
 
         var hud = new GameObject(runtime, "Hud");
