@@ -41,7 +41,8 @@ public static class LaneDemoScene
     private static void BuildCamera(GameRuntime runtime, LaneLook look)
     {
         var rig = new GameObject(runtime, "CameraRig");
-        rig.AddComponent<FollowCamera>();
+        // Stops well short of the masking unit, so the rack stays in view under it.
+        rig.AddComponent(new FollowCamera { maxZ = 14.5f });
         var eye = rig.CreateChild("MainCamera", new Vector3(0f, 0.9f, -2.2f));
         eye.Transform.LocalRotation = LookRotation.Create(new Vector3(0f, -0.9f, 14.2f), Vector3.UnitY);
         eye.AddComponent(new Camera { ClearColor = look.Backdrop, FarClip = 60f });
