@@ -29,25 +29,12 @@ public static class LaneDemoScene
         LaneBuilder.Build(runtime, look);
         if (runtime.Resources.LoadTemplate(PinSet.TemplateName(alley)) is { } pins)
             runtime.Instantiate(pins, Vector3.Zero, Quaternion.Identity);
-        BuildCamera(runtime, look);
+        // Stops well short of the masking unit, so the rack stays in view under it.
+        LaneCameraRig.Build(runtime, look, maxZ: 14.5f);
 
         var bowler = new GameObject(runtime, "DemoBowler");
         bowler.Transform.Position = BallBuilder.BowlerSpot;
-        var ball = BallBuilder.Add(bowler, new Color(0.08f, 0.09f, 0.3f), new Color(1f, 0.75f, 0.15f, 0.85f));
+        var ball = BallBuilder.Add(bowler, new Color(0.08f, 0.09f, 0.3f));
         bowler.AddComponent(new AutoThrow { ball = ball.GetComponent<Ball>() });
-    }
-
-    /// <summary>A rig that follows the ball, holding the camera low behind it, looking down the lane.</summary>
-    private static void BuildCamera(GameRuntime runtime, LaneLook look)
-    {
-        var rig = new GameObject(runtime, "CameraRig");
-        // Stops well short of the masking unit, so the rack stays in view under it.
-        rig.AddComponent(new FollowCamera { maxZ = 14.5f });
-        var eye = rig.CreateChild("MainCamera", new Vector3(0f, 0.9f, -2.2f));
-        eye.Transform.LocalRotation = LookRotation.Create(new Vector3(0f, -0.9f, 14.2f), Vector3.UnitY);
-        eye.AddComponent(new Camera { ClearColor = look.Backdrop, FarClip = 60f });
-        eye.AddComponent<CameraFOY>();
-        eye.AddComponent<FastBloom>();
-        eye.AddComponent<MyQualitySettings>();
     }
 }

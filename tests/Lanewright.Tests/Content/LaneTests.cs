@@ -180,4 +180,30 @@ public class LaneTests : HubTestBase
         Assert.NotNull(lane.BallObject.GetComponent<AudioSource>()!.Clip);
         Assert.True(lane.BallObject.GetComponent<Constraint>()!.constraintX);
     }
+
+    [Fact]
+    public void DemoScene_ThrowsItsBallAfterASecond_AndTheViewFollowsIt()
+    {
+        var runtime = new GameRuntime();
+        runtime.Log.EchoToStandardError = false;
+        var host = new HeadlessHost(runtime);
+        GameContent.Register(runtime);
+        var pit = 0;
+        void OnPit(string id) => pit += id == "bowlingPit" ? 1 : 0;
+        BaseGameManager.onBallHitBowlingPit += OnPit;
+        runtime.Scenes.LoadImmediately(LaneDemoScene.Index);
+        var ball = runtime.Find("Ball")!.Transform;
+        var rig = runtime.Find("CameraRig")!.Transform;
+
+        host.RunSeconds(0.9f);
+        Assert.Equal(BallBuilder.BowlerSpot.Z, ball.Position.Z, 3);
+        host.RunSeconds(1.5f);
+        Assert.True(ball.Position.Z > 5f, "the ball was not thrown");
+        Assert.True(rig.Position.Z > 2f, "the view did not follow the ball");
+        Assert.True(host.RunUntil(() => pit > 0, 4f), "the ball never reached the pit");
+        Assert.NotNull(runtime.Rendering.MainLight);
+
+        BaseGameManager.onBallHitBowlingPit -= OnPit;
+        host.Dispose();
+    }
 }
