@@ -5,8 +5,8 @@ namespace Lanewright;
 
 /// <summary>
 /// A lane to watch: the lane in one look, a full rack, the follow camera behind the foul line, and a ball
-/// that throws itself straight down the middle after a second. Scene 93 is the classic look, 94 the
-/// cosmic one, 95 the retro one. Nothing here takes part in a match.
+/// that throws itself down the middle after a second, then again after each round of the pinsetter.
+/// Scene 93 is the classic look, 94 the cosmic one, 95 the retro one. Nothing here takes part in a match.
 /// </summary>
 public static class LaneDemoScene
 {
@@ -36,5 +36,6 @@ public static class LaneDemoScene
         bowler.Transform.Position = BallBuilder.BowlerSpot;
         var ball = BallBuilder.Add(bowler, new Color(0.08f, 0.09f, 0.3f));
         bowler.AddComponent(new AutoThrow { ball = ball.GetComponent<Ball>() });
+        new GameObject(runtime, "AttractLane").AddComponent<DummyScene>();
     }
 }
