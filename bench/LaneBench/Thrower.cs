@@ -15,6 +15,9 @@ public static class Thrower
         // Let the rack settle as a match's would before the first ball.
         for (var i = 0; i < 50; i++)
             rig.Step();
+        var rest = new Vector3[rig.Pins.Count];
+        for (var i = 0; i < rest.Length; i++)
+            rest[i] = rig.PinCentre(i);
         rig.Throw(plan);
 
         var costs = new List<double>(MaxSteps);
@@ -60,17 +63,13 @@ public static class Thrower
             if (rig.Pins[i].isDown)
                 game |= 1u << i;
             var centre = rig.PinCentre(i);
-            var rest = LaneDimensions.PinSpot(i) + new Vector3(0f, PinCentreHeight, 0f);
-            if (rig.TiltDegrees(i) > 30f || Vector3.Distance(centre, rest) > 0.25f || centre.Y < 0f || centre.Z > LaneDimensions.PitEdgeZ)
+            if (rig.TiltDegrees(i) > 30f || Vector3.Distance(centre, rest[i]) > 0.25f || centre.Y < 0f || centre.Z > LaneDimensions.PitEdgeZ)
                 lab |= 1u << i;
         }
         costs.Sort();
         return new ThrowResult(plan, crossing, entry, speedAtPins, game, lab, rig.PinDownEvents, rig.GutterEvents > 0, rig.ReachedPit,
             exploded, maxPinSpeed, seamLift, costs[costs.Count / 2]);
     }
-
-    /// <summary>Height of a pin's centre of mass above its base.</summary>
-    private const float PinCentreHeight = 0.1495f;
 
     private static bool Sane(Vector3 p, Vector3 v, float maxSpeed) =>
         float.IsFinite(p.X + p.Y + p.Z) && v.Length() < maxSpeed && p.Y > LaneDimensions.PitFloorY - 0.1f;

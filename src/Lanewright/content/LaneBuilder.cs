@@ -178,8 +178,12 @@ public static class LaneBuilder
         }
         Solid(root, "Cushion", new Vector3(0f, 0.45f, CushionZ + 0.1f), new Vector3(width, 1.5f, 0.2f), PitFriction, PitRestitution, Scale(look.MaskingColor, 0.35f));
 
-        var pit = root.CreateChild("BowlingPit", new Vector3(0f, 0.05f, (PitEdgeZ + 0.02f + CushionZ) / 2f));
-        pit.AddComponent(new BoxCollider { Size = new Vector3(2f * GutterOuterX, 0.6f, CushionZ - PitEdgeZ - 0.02f), IsTrigger = true });
+        // The trigger fills the pit above the pins lying on its floor: the ball drops through it, and
+        // pins at rest in the pit do not keep the engine testing them against it.
+        const float triggerBottom = -0.05f;
+        const float triggerTop = 0.4f;
+        var pit = root.CreateChild("BowlingPit", new Vector3(0f, (triggerBottom + triggerTop) / 2f, (PitEdgeZ + 0.02f + CushionZ) / 2f));
+        pit.AddComponent(new BoxCollider { Size = new Vector3(2f * GutterOuterX, triggerTop - triggerBottom, CushionZ - PitEdgeZ - 0.02f), IsTrigger = true });
         pit.AddComponent<BowlingPitTrigger>();
 
         var slow = root.CreateChild("SlowZone", new Vector3(0f, 0.1f, SlowZoneZ));
