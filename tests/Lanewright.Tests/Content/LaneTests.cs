@@ -43,22 +43,34 @@ public class LaneTests : HubTestBase
         // It passed the deck's slow zone first, and its rolling sound stopped in the pit.
         Assert.Equal(LaneBuilder.SlowZoneId, lane.Triggers[0]);
         Assert.False(lane.BallObject.GetComponent<AudioSource>()!.IsPlaying);
+
+        // Free of its minimum speed since the slow zone, the ball stays in the pit and comes to rest there.
+        lane.Host.RunSeconds(3f);
+        Assert.True(lane.BallPosition.Z > LaneDimensions.PitEdgeZ && lane.BallPosition.Y < 0f, $"the ball left the pit: {lane.BallPosition}");
+        Assert.True(lane.BallBody.Velocity.Length() < 0.5f, $"the ball still moves at {lane.BallBody.Velocity.Length():F2} m/s");
     }
 
-    [Fact]
-    public void BallTurnedIntoTheGutter_RaisesGutterBall_RunsDownTheGutter_AndReachesThePit()
+    public static TheoryData<float, float> GutterThrows => new()
+    {
+        { 0.3f, 3f },     // turned out into the right gutter
+        { -0.2f, -3f },   // and the left one
+        { -BallBuilder.DragLimitX, 0f },  // dragged out over the gutter on the approach and thrown straight
+    };
+
+    [Theory]
+    [MemberData(nameof(GutterThrows))]
+    public void GutterBall_RaisesGutterBall_RunsDownTheGutterLine_AndReachesThePit(float x, float degrees)
     {
         using var lane = new LaneScene();
-        lane.Throw(9f, x: 0.3f, degrees: 3f, spin: Vector3.Zero);
+        var line = degrees > 0f || x > 0f ? lane.Ball.gutterPositions.Y : lane.Ball.gutterPositions.X;
+        lane.Throw(9f, x, degrees, spin: Vector3.Zero);
 
-        var inGutter = false;
         var worst = 0f;
         Assert.True(lane.Host.RunUntil(() =>
         {
             var p = lane.BallPosition;
-            inGutter |= lane.GutterBalls > 0;
-            if (inGutter && p.Z < LaneDimensions.PitEdgeZ)
-                worst = MathF.Max(worst, MathF.Abs(p.X - lane.Ball.gutterPositions.Y));
+            if (lane.GutterBalls > 0 && p.Z < LaneDimensions.PitEdgeZ)
+                worst = MathF.Max(worst, MathF.Abs(p.X - line));
             return lane.Triggers.Contains("bowlingPit");
         }, 6f), "the ball never reached the pit");
 
