@@ -30,7 +30,7 @@ public static class AlleyScene
         device.AddComponent<SetFramerate>();
 
         LaneBuilder.Build(runtime, look);
-        CameraRig.Build(runtime, look);
+        LaneCameraRig.Build(runtime, look);
 
         var game = new GameObject(runtime, "Game");
         game.AddComponent<GameScript>();

@@ -15,7 +15,7 @@ public static class AttractLane
     {
         var look = LaneLook.Classic;
         LaneBuilder.Build(runtime, look);
-        CameraRig.Build(runtime, look);
+        LaneCameraRig.Build(runtime, look);
         new GameObject(runtime, "AttractLane").AddComponent<DummyScene>();
         // The pins first, so the bowler knows where they stand when it lines up a second ball.
         if (runtime.Resources.LoadTemplate(PinSet.TemplateName(1)) is { } pins)

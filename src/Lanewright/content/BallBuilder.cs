@@ -34,13 +34,16 @@ public static class BallBuilder
     private static readonly Lazy<Mesh> ArrowShaft = new(() => MeshBuilder.Box(new Vector3(0.025f, 0.004f, 0.32f)));
     private static readonly Lazy<Mesh> ArrowHead = new(() => MeshBuilder.Lathe([new Vector2(0.055f, 0f), new Vector2(0f, 0.11f)], 4));
 
+    /// <summary>The aiming arrow's colour unless a bowler asks for another: amber, a little see-through.</summary>
+    public static readonly Color DefaultArrowColor = new(1f, 0.75f, 0.15f, 0.85f);
+
     /// <summary>Adds the ball under <paramref name="bowler"/> at its waiting spot and returns the ball's object.</summary>
-    public static GameObject Add(GameObject bowler, Color color, Color arrowColor)
+    public static GameObject Add(GameObject bowler, Color color, Color? arrowColor = null)
     {
         var ball = bowler.CreateChild(BallName, new Vector3(0f, BallRadius, 0f));
         ball.AddComponent(new Rigidbody { Mass = Mass, IsKinematic = true, LinearDrag = 0f, AngularDrag = 0f });
         ball.AddComponent(new SphereCollider { Radius = BallRadius, Friction = 0f, Restitution = Restitution });
-        var pointer = BuildPointer(ball, arrowColor);
+        var pointer = BuildPointer(ball, arrowColor ?? DefaultArrowColor);
         ball.AddComponent(new Ball { angVel = Spin, pointerGO = pointer });
         ball.AddComponent<MaxSpeed>();
         ball.AddComponent<MinSpeed>();

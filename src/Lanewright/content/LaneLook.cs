@@ -41,15 +41,15 @@ public sealed record LaneLook(
     /// <summary>A dark hall under violet light, with glowing trim.</summary>
     public static readonly LaneLook Cosmic = new(
         "Cosmic",
-        WoodTint: new Color(0.62f, 0.6f, 0.78f),
-        ApproachTint: new Color(0.45f, 0.42f, 0.6f),
+        WoodTint: new Color(0.8f, 0.76f, 0.95f),
+        ApproachTint: new Color(0.55f, 0.5f, 0.72f),
         GutterColor: new Color(0.12f, 0.1f, 0.22f),
         KickbackColor: new Color(0.08f, 0.05f, 0.16f),
         MaskingColor: new Color(0.05f, 0.03f, 0.12f),
         MaskingTrim: new Color(0.1f, 1f, 0.95f),
-        LightColor: new Color(0.75f, 0.6f, 1f),
-        LightIntensity: 0.8f,
-        AmbientColor: new Color(0.14f, 0.1f, 0.26f),
+        LightColor: new Color(0.8f, 0.65f, 1f),
+        LightIntensity: 1f,
+        AmbientColor: new Color(0.2f, 0.14f, 0.36f),
         FogColor: new Color(0.04f, 0.02f, 0.09f),
         FogDensity: 0.04f,
         Backdrop: new Color(0.03f, 0.015f, 0.07f));

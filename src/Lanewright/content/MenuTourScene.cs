@@ -3,14 +3,14 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// A look-test of the menu (<c>--scene 93</c>): the menu scene with its loading panel skipped, and a script
+/// A look-test of the menu (<c>--scene 96</c>): the menu scene with its loading panel skipped, and a script
 /// that presses the buttons a player would: options and the graphics toggle, the alley toggle, then the
 /// match set-up's opponent and computer level. It changes the stored choices, so run it with its own
 /// <c>--settings</c> file.
 /// </summary>
 public static class MenuTourScene
 {
-    public const int Index = 93;
+    public const int Index = 96;
 
     public static void Build(GameRuntime runtime)
     {

@@ -7,7 +7,9 @@ namespace Lanewright;
 /// <summary>
 /// The pinsetter above the deck: a deck with ten cups that comes down over the rack and carries the
 /// standing pins up as they rise (and sets them down again), and a sweep bar that drops in front of the
-/// rack and clears the deck into the pit. Both wait hidden above the masking unit's ceiling.
+/// rack and clears the deck into the pit. Both wait hidden above the masking unit's ceiling. Both are
+/// drawn only: a kinematic bar moved by its clip kicked fallen pins about at up to 5 m/s and still left
+/// half of those on the deck, and the pins that stay are cleared by the pinsetter's removal anyway.
 /// </summary>
 public static class PinSetterRig
 {

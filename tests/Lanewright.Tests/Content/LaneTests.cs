@@ -1,0 +1,221 @@
+using System.Numerics;
+using Lanewright.Runtime;
+
+namespace Lanewright.Tests.Content;
+
+public class LaneTests : HubTestBase
+{
+    [Fact]
+    public void Rack_StandsStillForFiveSeconds()
+    {
+        using var lane = new LaneScene();
+        var start = lane.Pins.ConvertAll(p => p.Transform.Position);
+
+        lane.Host.RunSeconds(5f);
+
+        Assert.Equal(0, lane.PinDowns);
+        for (var i = 0; i < lane.Pins.Count; i++)
+        {
+            var drift = Vector3.Distance(lane.Pins[i].Transform.Position, start[i]);
+            Assert.True(drift < 0.001f, $"{lane.Pins[i].Name} drifted {drift * 1000f:F2} mm");
+        }
+    }
+
+    [Fact]
+    public void StraightBall_KnocksPinsDown_AndEntersThePit()
+    {
+        using var lane = new LaneScene();
+        lane.Host.Step(30);
+
+        lane.Throw(9f);
+        var maxLift = 0f;
+        Assert.True(lane.Host.RunUntil(() =>
+        {
+            if (lane.BallPosition.Z < LaneDimensions.HeadPinZ - 1f)
+                maxLift = MathF.Max(maxLift, lane.BallPosition.Y - LaneDimensions.BallRadius);
+            return lane.Triggers.Contains("bowlingPit");
+        }, 6f), "the ball never reached the pit");
+
+        Assert.True(lane.PinDowns >= 5, $"only {lane.PinDowns} pins down");
+        Assert.Equal(0, lane.GutterBalls);
+        // Over the whole lane, across the end of the oil, the ball rolls without a hop.
+        Assert.True(maxLift < 0.002f, $"the ball rose {maxLift * 1000f:F1} mm off the lane");
+        // It passed the deck's slow zone first, and its rolling sound stopped in the pit.
+        Assert.Equal(LaneBuilder.SlowZoneId, lane.Triggers[0]);
+        Assert.False(lane.BallObject.GetComponent<AudioSource>()!.IsPlaying);
+
+        // Free of its minimum speed since the slow zone, the ball stays in the pit and comes to rest there.
+        lane.Host.RunSeconds(3f);
+        Assert.True(lane.BallPosition.Z > LaneDimensions.PitEdgeZ && lane.BallPosition.Y < 0f, $"the ball left the pit: {lane.BallPosition}");
+        Assert.True(lane.BallBody.Velocity.Length() < 0.5f, $"the ball still moves at {lane.BallBody.Velocity.Length():F2} m/s");
+    }
+
+    public static TheoryData<float, float> GutterThrows => new()
+    {
+        { 0.3f, 3f },     // turned out into the right gutter
+        { -0.2f, -3f },   // and the left one
+        { -BallBuilder.DragLimitX, 0f },  // dragged out over the gutter on the approach and thrown straight
+    };
+
+    [Theory]
+    [MemberData(nameof(GutterThrows))]
+    public void GutterBall_RaisesGutterBall_RunsDownTheGutterLine_AndReachesThePit(float x, float degrees)
+    {
+        using var lane = new LaneScene();
+        var line = degrees > 0f || x > 0f ? lane.Ball.gutterPositions.Y : lane.Ball.gutterPositions.X;
+        lane.Throw(9f, x, degrees, spin: Vector3.Zero);
+
+        var worst = 0f;
+        Assert.True(lane.Host.RunUntil(() =>
+        {
+            var p = lane.BallPosition;
+            if (lane.GutterBalls > 0 && p.Z < LaneDimensions.PitEdgeZ)
+                worst = MathF.Max(worst, MathF.Abs(p.X - line));
+            return lane.Triggers.Contains("bowlingPit");
+        }, 6f), "the ball never reached the pit");
+
+        Assert.True(lane.GutterBalls >= 1);
+        Assert.True(worst < 0.01f, $"the ball strayed {worst:F3} from the gutter line");
+        Assert.Equal(0, lane.PinDowns);
+    }
+
+    public static TheoryData<float> Offsets => new() { 0f, 0.06f, 0.12f, 0.15f };
+
+    [Theory]
+    [MemberData(nameof(Offsets))]
+    public void BallAtElevenMetresASecond_NeverPassesThroughTheHeadPin(float offset)
+    {
+        using var lane = new LaneScene();
+        lane.Host.Step(30);
+        var head = lane.Pins[0].Transform;
+        var before = head.Position;
+        lane.BallObject.Transform.Position = new Vector3(0f, LaneDimensions.BallRadius, LaneDimensions.HeadPinZ - 1.5f);
+
+        lane.Throw(11f, x: offset, spin: Vector3.Zero);
+        lane.Host.RunSeconds(0.3f);
+
+        Assert.True(Vector3.Distance(head.Position, before) > 0.01f, $"the ball passed the head pin at {offset} without moving it");
+    }
+
+    [Fact]
+    public void PinSetterClips_LowerAndRaiseTheDeck_AndSweepTheBarToThePit()
+    {
+        using var lane = new LaneScene(withPins: false);
+        var deck = lane.Runtime.Find("PinDeck")!.Transform;
+        var sweeper = lane.Runtime.Find("Sweeper")!.Transform;
+        Assert.Equal(PinSetterRig.DeckRestY, deck.Position.Y, 3);
+
+        BaseGameManager.setPins(true);
+        lane.Host.RunSeconds(0.95f);
+        Assert.Equal(PinSetterRig.DeckLowY, deck.Position.Y, 2);
+        lane.Host.RunSeconds(2.2f);
+        Assert.Equal(PinSetterRig.DeckRestY, deck.Position.Y, 3);
+
+        BaseGameManager.sweepPins();
+        lane.Host.RunSeconds(0.45f);
+        Assert.Equal(PinSetterRig.SweeperLowY, sweeper.Position.Y, 2);
+        Assert.Equal(PinSetterRig.SweeperFrontZ, sweeper.Position.Z, 2);
+        lane.Host.RunSeconds(1.05f);
+        Assert.True(sweeper.Position.Z > LaneDimensions.PitEdgeZ, "the sweep stopped short of the pit");
+        lane.Host.RunSeconds(0.6f);
+        Assert.Equal(PinSetterRig.SweeperRestY, sweeper.Position.Y, 3);
+        Assert.Equal(PinSetterRig.SweeperFrontZ, sweeper.Position.Z, 3);
+
+        // The deck comes down again after the pins have been set.
+        BaseGameManager.setPins(false);
+        lane.Host.RunSeconds(0.95f);
+        Assert.Equal(PinSetterRig.DeckLowY, deck.Position.Y, 2);
+    }
+
+    [Fact]
+    public void LiftedPins_RiseUnderTheDeck_WithoutTouchingIt()
+    {
+        using var lane = new LaneScene();
+        var deck = lane.Runtime.Find("PinDeck")!.Transform;
+        var closest = float.MaxValue;
+
+        BaseGameManager.setPins(true);
+        for (var frame = 0; frame < HeadlessHost.FramesFor(3.2f); frame++)
+        {
+            lane.Host.Step();
+            // The cups' underside against the top of the pins.
+            var cupsBottom = deck.Position.Y - (PinSetterRig.DeckLowY - PinProfile.Height - 0.012f);
+            foreach (var pin in lane.Pins)
+                closest = MathF.Min(closest, cupsBottom - pin.Transform.Position.Y);
+        }
+
+        Assert.InRange(closest, 0f, 0.03f);
+        Assert.All(lane.Pins, p => Assert.Equal(1f + PinProfile.Height, p.Transform.Position.Y, 2));
+    }
+
+    public static TheoryData<int> Alleys => new() { 1, 2, 3 };
+
+    [Theory]
+    [MemberData(nameof(Alleys))]
+    public void PinSetTemplate_StandsTenPinsOnTheirSpots_OriginsAtTheTop(int alley)
+    {
+        var runtime = new GameRuntime();
+        GameContent.Register(runtime);
+        var root = runtime.Instantiate(runtime.Resources.LoadTemplate(PinSet.TemplateName(alley))!, Vector3.Zero, Quaternion.Identity);
+
+        Assert.Equal(LaneDimensions.PinCount, root.Transform.Children.Count);
+        for (var i = 0; i < LaneDimensions.PinCount; i++)
+        {
+            var pin = root.Transform.Children[i].GameObject;
+            Assert.Equal("Pin" + (i + 1), pin.Name);
+            Assert.DoesNotContain("Ball", pin.Name, StringComparison.Ordinal);
+            Assert.Equal(LaneDimensions.PinSpot(i) + new Vector3(0f, PinProfile.Height, 0f), pin.Transform.Position);
+            Assert.Equal(Quaternion.Identity, pin.Transform.Rotation);
+            var body = pin.GetComponent<Rigidbody>()!;
+            Assert.Equal(1.53f, body.Mass);
+            // A real pin's balance point, 0.1495 m above its base.
+            Assert.Equal(0.1495f - PinProfile.Height, body.CenterOfMass.Y, 2);
+            var hulls = new List<ConvexHullCollider>();
+            pin.GetComponents(hulls);
+            Assert.Equal(2, hulls.Count);
+            Assert.NotNull(pin.GetComponent<Pin>());
+            Assert.NotNull(pin.GetComponent<MeshRenderer>()?.Mesh);
+        }
+        runtime.Shutdown();
+    }
+
+    [Fact]
+    public void Ball_WaitsKinematicBehindTheFoulLine_WithItsPointerShown()
+    {
+        using var lane = new LaneScene(withPins: false);
+
+        var p = lane.BallPosition;
+        Assert.Equal(new Vector3(0f, LaneDimensions.BallRadius, BallBuilder.BowlerSpot.Z), p);
+        Assert.True(p.Z + LaneDimensions.BallRadius < 0f, "the ball overlaps the foul line");
+        Assert.True(lane.BallBody.IsKinematic);
+        Assert.True(lane.Ball.pointerGO!.ActiveSelf);
+        Assert.NotNull(lane.BallObject.GetComponent<AudioSource>()!.Clip);
+        Assert.True(lane.BallObject.GetComponent<Constraint>()!.constraintX);
+    }
+
+    [Fact]
+    public void DemoScene_ThrowsItsBallAfterASecond_AndTheViewFollowsIt()
+    {
+        var runtime = new GameRuntime();
+        runtime.Log.EchoToStandardError = false;
+        var host = new HeadlessHost(runtime);
+        GameContent.Register(runtime);
+        var pit = 0;
+        void OnPit(string id) => pit += id == "bowlingPit" ? 1 : 0;
+        BaseGameManager.onBallHitBowlingPit += OnPit;
+        runtime.Scenes.LoadImmediately(LaneDemoScene.Index);
+        var ball = runtime.Find("Ball")!.Transform;
+        var rig = runtime.Find("CameraRig")!.Transform;
+
+        host.RunSeconds(0.9f);
+        Assert.Equal(BallBuilder.BowlerSpot.Z, ball.Position.Z, 3);
+        host.RunSeconds(1.5f);
+        Assert.True(ball.Position.Z > 5f, "the ball was not thrown");
+        Assert.True(rig.Position.Z > 2f, "the view did not follow the ball");
+        Assert.True(host.RunUntil(() => pit > 0, 4f), "the ball never reached the pit");
+        Assert.NotNull(runtime.Rendering.MainLight);
+
+        BaseGameManager.onBallHitBowlingPit -= OnPit;
+        host.Dispose();
+    }
+}

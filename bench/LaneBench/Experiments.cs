@@ -1,0 +1,88 @@
+using System.Numerics;
+
+namespace Lanewright.LaneBench;
+
+/// <summary>Single-purpose measurements: the hook of the side roll, the rack at rest, tunnelling at 11 m/s.</summary>
+public static class Experiments
+{
+    /// <summary>Straight throws down the middle with growing side roll: drift at the head pin's row and entry angle.</summary>
+    public static void Hook()
+    {
+        Console.WriteLine("side roll (N m, one step) | speed | x at the head pin row | entry angle");
+        foreach (var roll in new[] { 0f, 5f, 10f, 15f, 20f, 25f })
+        {
+            foreach (var speed in new[] { 8f, 9.5f, 11f })
+            {
+                using var rig = new LaneRig(withPins: false);
+                rig.Throw(new ThrowPlan(0f, 0f, speed, roll));
+                var t = rig.BallObject.Transform;
+                while (t.Position.Z < LaneDimensions.HeadPinZ && t.Position.Y > 0f)
+                    rig.Step();
+                var v = rig.BallBody.Velocity;
+                Console.WriteLine($"  {roll,4:F0} | {speed,4:F1} | {t.Position.X,7:F3} | {MathF.Atan2(v.X, v.Z) * 180f / MathF.PI,6:F2} deg");
+            }
+        }
+    }
+
+    /// <summary>The rack standing for 10 s: drift, tilt, residual speed, sleep, and no pin reported down.</summary>
+    public static void Rest()
+    {
+        using var rig = new LaneRig(withPins: true);
+        var start = new List<Vector3>();
+        foreach (var pin in rig.Pins)
+            start.Add(pin.Transform.Position);
+        var lateSpeed = 0f;
+        for (var step = 0; step < 500; step++)
+        {
+            rig.Step();
+            if (step < 100)
+                continue;
+            foreach (var body in rig.PinBodies)
+                lateSpeed = MathF.Max(lateSpeed, body.Velocity.Length());
+        }
+        var drift = 0f;
+        var tilt = 0f;
+        var asleep = 0;
+        for (var i = 0; i < rig.Pins.Count; i++)
+        {
+            drift = MathF.Max(drift, Vector3.Distance(rig.Pins[i].Transform.Position, start[i]));
+            tilt = MathF.Max(tilt, rig.TiltDegrees(i));
+            asleep += rig.PinBodies[i].IsSleeping ? 1 : 0;
+        }
+        Console.WriteLine($"rest 10 s: moved at most {drift * 1000:F2} mm, tilt at most {tilt:F3} deg, max speed after 2 s {lateSpeed * 1000:F3} mm/s, asleep {asleep}/10, pins reported down {rig.PinDownEvents}");
+    }
+
+    /// <summary>11 m/s balls past the head pin at growing offsets: every path that overlaps the pin must move it.</summary>
+    public static void Tunnel()
+    {
+        // The pin's radius at the height of the ball's centre.
+        const float reach = LaneDimensions.BallRadius + 0.048f;
+        var misses = 0;
+        var tests = 0;
+        for (var offset = 0f; offset < reach - 0.004f; offset += 0.004f)
+        {
+            using var rig = new LaneRig(withPins: true);
+            for (var i = 0; i < 25; i++)
+                rig.Step();
+            var head = rig.Pins[0].Transform;
+            var before = head.Position;
+            // Straight at 11 m/s from just before the deck (the speed cap holds it there).
+            var ball = rig.BallObject.Transform;
+            ball.Position = new Vector3(offset, LaneDimensions.BallRadius, LaneDimensions.HeadPinZ - 1.5f);
+            rig.Throw(new ThrowPlan(offset, 0f, 11f, 0f));
+            var hit = false;
+            for (var step = 0; step < 30 && !hit; step++)
+            {
+                rig.Step();
+                hit = Vector3.Distance(head.Position, before) > 0.001f || rig.PinBodies[0].Velocity.Length() > 0.05f;
+            }
+            tests++;
+            if (!hit)
+            {
+                misses++;
+                Console.WriteLine($"  MISS at offset {offset:F3}");
+            }
+        }
+        Console.WriteLine($"tunnel: {misses} of {tests} overlapping 11 m/s paths passed the head pin untouched");
+    }
+}

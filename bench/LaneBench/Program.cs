@@ -1,0 +1,37 @@
+using System.Globalization;
+using Lanewright.LaneBench;
+
+// The lane as a match builds it, on the game's runtime: seeded throws at fresh racks and the figures
+// the lane is judged by. Run in Release: dotnet run -c Release --project bench/LaneBench -- [mode]
+//   bench [throws] [--seed N] | hook | rest | tunnel
+CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
+
+var seed = 1;
+var positional = new List<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] == "--seed" && i + 1 < args.Length)
+        seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else
+        positional.Add(args[i]);
+}
+
+switch (positional.Count > 0 ? positional[0] : "bench")
+{
+    case "bench":
+        var throws = positional.Count > 1 ? int.Parse(positional[1], CultureInfo.InvariantCulture) : 200;
+        var random = new Random(seed);
+        var results = new List<ThrowResult>(throws);
+        for (var i = 0; i < throws; i++)
+            results.Add(Thrower.Run(ThrowPlan.Random(random).Plan));
+        new Summary(results).Print();
+        break;
+    case "hook": Experiments.Hook(); break;
+    case "rest": Experiments.Rest(); break;
+    case "tunnel": Experiments.Tunnel(); break;
+    default:
+        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | rest | tunnel)");
+        return 2;
+}
+return 0;

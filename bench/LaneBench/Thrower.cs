@@ -1,0 +1,76 @@
+using System.Numerics;
+
+namespace Lanewright.LaneBench;
+
+/// <summary>Runs one throw at a fresh rack and reads off the result.</summary>
+public static class Thrower
+{
+    private const float SampleBeforePinsZ = LaneDimensions.HeadPinZ - 0.25f;
+    private const float SettleAfterPit = 3f;
+    private const int MaxSteps = 900;
+
+    public static ThrowResult Run(ThrowPlan plan)
+    {
+        using var rig = new LaneRig(withPins: true);
+        // Let the rack settle as a match's would before the first ball.
+        for (var i = 0; i < 50; i++)
+            rig.Step();
+        var rest = new Vector3[rig.Pins.Count];
+        for (var i = 0; i < rest.Length; i++)
+            rest[i] = rig.PinCentre(i);
+        rig.Throw(plan);
+
+        var costs = new List<double>(MaxSteps);
+        var ball = rig.BallObject.Transform;
+        var crossing = float.NaN;
+        var entry = 0f;
+        var speedAtPins = 0f;
+        var seamLift = 0f;
+        var maxPinSpeed = 0f;
+        var exploded = false;
+        var stepsLeft = -1;
+        for (var step = 0; step < MaxSteps && stepsLeft != 0; step++)
+        {
+            rig.Step();
+            costs.Add(rig.LastStepMicroseconds);
+            var p = ball.Position;
+            var v = rig.BallBody.Velocity;
+            if (p.Z < SampleBeforePinsZ && v.Z > 0.1f)
+            {
+                // Straight on from the path before the first pin.
+                crossing = p.X + v.X / v.Z * (LaneDimensions.HeadPinZ - p.Z);
+                entry = MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+                speedAtPins = v.Length();
+            }
+            if (p.Z > LaneDimensions.OilEndZ - 0.5f && p.Z < LaneDimensions.OilEndZ + 2f && MathF.Abs(p.X) < LaneDimensions.LaneHalfWidth)
+                seamLift = MathF.Max(seamLift, p.Y - LaneDimensions.BallRadius);
+            exploded |= !Sane(p, v, 15f);
+            for (var i = 0; i < rig.PinBodies.Count; i++)
+            {
+                var pv = rig.PinBodies[i].Velocity;
+                maxPinSpeed = MathF.Max(maxPinSpeed, pv.Length());
+                exploded |= !Sane(rig.Pins[i].Transform.Position, pv, 25f);
+            }
+            if (stepsLeft > 0)
+                stepsLeft--;
+            else if (stepsLeft < 0 && (rig.ReachedPit || p.Z > LaneDimensions.PitEdgeZ))
+                stepsLeft = (int)(SettleAfterPit / Runtime.GameTime.FixedStep);
+        }
+
+        uint game = 0, lab = 0;
+        for (var i = 0; i < rig.Pins.Count; i++)
+        {
+            if (rig.Pins[i].isDown)
+                game |= 1u << i;
+            var centre = rig.PinCentre(i);
+            if (rig.TiltDegrees(i) > 30f || Vector3.Distance(centre, rest[i]) > 0.25f || centre.Y < 0f || centre.Z > LaneDimensions.PitEdgeZ)
+                lab |= 1u << i;
+        }
+        costs.Sort();
+        return new ThrowResult(plan, crossing, entry, speedAtPins, game, lab, rig.PinDownEvents, rig.GutterEvents > 0, rig.ReachedPit,
+            exploded, maxPinSpeed, seamLift, costs[costs.Count / 2]);
+    }
+
+    private static bool Sane(Vector3 p, Vector3 v, float maxSpeed) =>
+        float.IsFinite(p.X + p.Y + p.Z) && v.Length() < maxSpeed && p.Y > LaneDimensions.PitFloorY - 0.1f;
+}
