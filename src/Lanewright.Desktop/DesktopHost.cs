@@ -53,7 +53,7 @@ public sealed class DesktopHost
                     frameRate = _runtime.Rendering.Settings.TargetFrameRate;
                     Raylib.SetTargetFPS(Math.Max(0, frameRate));
                 }
-                _runtime.RunFrame(Raylib.GetFrameTime());
+                _runtime.RunFrame(_options.FixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
                 audio.Update();
                 // The last frame: the frame budget is spent or the game has asked to end.
                 var last = (_options.Frames > 0 && frame >= _options.Frames) || _runtime.QuitRequested;

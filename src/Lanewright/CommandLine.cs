@@ -11,6 +11,8 @@ public sealed class CommandLine
           --frames N           quit after N frames
           --screenshot PATH    write a PNG of the last frame (with --frames)
           --headless           run without a window (fixed 1/60 s frames)
+          --fixed-step         in the window too, every frame is 1/60 s of game time, so
+                               --frames N always stops at the same moment (for screenshots)
           --seed N             seed the random source, for a repeatable run
           --settings PATH      read and write settings here instead of the user's config folder
           --scene N            start in scene N instead of the menu
@@ -27,6 +29,8 @@ public sealed class CommandLine
     public string? ScreenshotPath { get; private set; }
 
     public bool Headless { get; private set; }
+
+    public bool FixedStep { get; private set; }
 
     public int Seed { get; private set; } = Environment.TickCount;
 
@@ -68,6 +72,9 @@ public sealed class CommandLine
                     break;
                 case "--headless":
                     result.Headless = true;
+                    break;
+                case "--fixed-step":
+                    result.FixedStep = true;
                     break;
                 case "--frames":
                     if (result.ReadInt(arg, Value(), 1) is int frames)

@@ -41,7 +41,7 @@ public static class Program
         if (options.Headless)
             return RunHeadless(runtime, options);
         IInputSource WrapInput(IInputSource input) => options.Autoplay ? new AutoplayInput(runtime, input) : input;
-        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput)).Run();
+        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep)).Run();
     }
 
     private static int RunHeadless(GameRuntime runtime, CommandLine options)
