@@ -59,7 +59,12 @@ public static class MatchScreens
         var content = strip.CreateChild("PauseStrip", new Vector3(pause.unapuseXPos - pause.pauseXPos, 0.5f, 0f));
         ScreenBuilder.Picture(content, "Backing", ScreenArt.Panel(420, 430), 0f, 0f, 0f);
         ScreenBuilder.Label(content, "PausedText", ScreenArt.TitleFont, "Paused", 0f, 0.21f, 0.5f, ScreenArt.Gold);
-        ScreenBuilder.Button(content, "AudioToggle", ScreenArt.Button("SOUND ON/OFF"), 0f, 0.08f, 0.5f);
+        var sound = ScreenBuilder.Button(content, "AudioToggle", ScreenArt.Button("SOUND ON"), 0f, 0.08f, 0.5f);
+        sound.GameObject.AddComponent(new SoundButtonFace
+        {
+            soundOnTexture = ScreenArt.Button("SOUND ON"),
+            soundOffTexture = ScreenArt.Button("SOUND OFF"),
+        });
         ScreenBuilder.Button(content, "Restart", ScreenArt.Button("RESTART"), 0f, -0.03f, 0.5f);
         ScreenBuilder.Button(content, "Main Menu", ScreenArt.Button("MAIN MENU"), 0f, -0.14f, 0.5f);
         ScreenBuilder.Label(content, "PauseHint", small, "Esc or P: resume\nM: sound   |   R: restart", 0f, -0.235f, 0.5f, ScreenArt.Cream.WithAlpha(0.75f));
