@@ -36,18 +36,9 @@ public class Ball : Behaviour
 
     private bool m_mouseDown;
     private Vector3 m_prevLoc;
-    private float m_gutterTime;
-    private bool m_moveToGutterCenter;
-
-    /// <summary>Length of the glide onto the gutter line, when one is under way.</summary>
-    public float gutterTimeToCenter = 0.3f;
-
-    private float m_startGutterXPos;
 
     /// <summary>A curve force kept with the ball's tuning; the hook comes from the spin and the lane.</summary>
     public Vector3 curveForce = new(0f, 0f, 3.8f);
-
-    private float m_gutterPos;
 
     /// <summary>True from an accepted throw until the next reset.</summary>
     public bool isFired => m_fired;
@@ -86,7 +77,6 @@ public class Ball : Behaviour
         if (!m_fired)
             return;
         m_fired = false;
-        m_moveToGutterCenter = false;
         pointerGO?.SetActive(true);
         Transform.Rotation = m_initalRot;
         if (m_rigidBody is not null)
@@ -105,24 +95,6 @@ public class Ball : Behaviour
             GameObject.GetComponent<AudioSource>()?.Stop();
     }
 
-    protected override void OnFrame()
-    {
-        // The glide onto the gutter line; the contact places the ball at once, so it rarely runs.
-        if (!m_moveToGutterCenter)
-            return;
-        m_gutterTime += Time.DeltaTime;
-        var k = m_gutterTime / gutterTimeToCenter;
-        if (k <= 1f)
-        {
-            var p = Transform.Position;
-            Transform.Position = new Vector3(m_startGutterXPos + (m_gutterPos - m_startGutterXPos) * k, p.Y, p.Z);
-        }
-        else
-        {
-            m_moveToGutterCenter = false;
-        }
-    }
-
     protected override void OnContactBegins(Contact contact)
     {
         if (contact.OtherTag != "Gutter")
@@ -135,9 +107,6 @@ public class Ball : Behaviour
             target = gutterPositions.Y;
         if (target < 0f)
             target = gutterPositions.X;
-        m_gutterPos = target;
-        m_startGutterXPos = p.X;
-        m_gutterTime = 0f;
         Transform.Position = new Vector3(target, p.Y, p.Z);
     }
 
