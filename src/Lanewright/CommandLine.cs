@@ -38,6 +38,7 @@ public sealed class CommandLine
         Whole("--quality", "start at graphics quality N: 0 low, 1 medium, 2 high (the default)", 0, MaxQuality, (c, n) => c.Quality = n),
         Switch("--perf", "no frame-rate cap; when the run ends (give --frames N), print the\n"
             + "frame time, its split, draws, triangles and bytes allocated a frame", c => c.Perf = true),
+        Switch("--version", "print the game's version and exit", c => c.Version = true),
         Switch("--help", "show this help", c => c.Help = true),
     ];
 
@@ -61,6 +62,9 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Print the version and exit.</summary>
+    public bool Version { get; private set; }
 
     public int? Alley { get; private set; }
 

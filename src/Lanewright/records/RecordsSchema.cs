@@ -39,6 +39,10 @@ public static class RecordsSchema
         CREATE INDEX bowlers_by_kind ON bowlers (kind, game_id);
         CREATE INDEX games_by_alley ON games (alley);
         """,
+        // 3: the version of the game that bowled each game (null for games kept before it was recorded).
+        """
+        ALTER TABLE games ADD COLUMN game_version TEXT;
+        """,
     ];
 
     /// <summary>The version this build writes.</summary>

@@ -73,8 +73,8 @@ public sealed class RecordsStore
             using var transaction = connection.BeginTransaction(deferred: false);
             best = BestHumanTotal(connection, transaction);
             using (var insertGame = Command(connection, transaction, """
-                INSERT INTO games (started_at, ended_at, alley, match_kind, cpu_level)
-                VALUES ($started, $ended, $alley, $kind, $level);
+                INSERT INTO games (started_at, ended_at, alley, match_kind, cpu_level, game_version)
+                VALUES ($started, $ended, $alley, $kind, $level, $version);
                 SELECT last_insert_rowid();
                 """))
             {
@@ -83,6 +83,7 @@ public sealed class RecordsStore
                 insertGame.Parameters.AddWithValue("$alley", game.Alley);
                 insertGame.Parameters.AddWithValue("$kind", KindText(game.Kind));
                 insertGame.Parameters.AddWithValue("$level", (object?)game.ComputerLevel ?? DBNull.Value);
+                insertGame.Parameters.AddWithValue("$version", GameVersion.Text);
                 var gameId = (long)insertGame.ExecuteScalar()!;
                 for (var seat = 0; seat < game.Bowlers.Count; seat++)
                 {

@@ -146,12 +146,17 @@ public class RecordsStoreTests
             insert.ExecuteNonQuery();
         }
 
-        var games = folder.Store().LoadHumanGames()!;
+        var store = folder.Store();
+        var games = store.LoadHumanGames()!;
 
         Assert.Equal(RecordsSchema.CurrentVersion, folder.Scalar("PRAGMA user_version"));
         Assert.Equal(123, Assert.Single(games).Total);
         Assert.Equal(3, games[0].Alley);
         Assert.Equal(2, folder.Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'index' AND name IN ('bowlers_by_kind', 'games_by_alley')"));
+        // The old game has no version; a game kept from now on carries this build's.
+        Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
+        Assert.Equal(1, folder.Scalar("SELECT COUNT(*) FROM games WHERE id = 7 AND game_version IS NULL"));
+        Assert.Equal(1, folder.Scalar($"SELECT COUNT(*) FROM games WHERE id <> 7 AND game_version = '{GameVersion.Text}'"));
         Assert.Empty(folder.Log.Lines);
     }
 

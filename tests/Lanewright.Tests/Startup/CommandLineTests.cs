@@ -56,7 +56,7 @@ public class CommandLineTests
     public void TheHelp_ListsEveryOption()
     {
         foreach (var option in new[] { "--frames N", "--screenshot PATH", "--headless", "--fixed-step", "--seed N",
-            "--settings PATH", "--scene N", "--alley N", "--opponent WHO", "--difficulty N", "--autoplay", "--quality N", "--perf", "--help" })
+            "--settings PATH", "--scene N", "--alley N", "--opponent WHO", "--difficulty N", "--autoplay", "--quality N", "--perf", "--version", "--help" })
             Assert.Contains("  " + option + " ", CommandLine.Usage);
     }
 
@@ -155,32 +155,25 @@ public class CommandLineTests
     {
         if (!OperatingSystem.IsLinux())
             return;
-        var folder = Directory.CreateTempSubdirectory("lanewright-cli-");
-        try
-        {
-            // The real program in a process of its own, so this test process never loads the window layer.
-            var start = new System.Diagnostics.ProcessStartInfo("dotnet")
-            {
-                RedirectStandardError = true,
-                RedirectStandardOutput = true,
-            };
-            foreach (var arg in new[] { Path.Combine(AppContext.BaseDirectory, "Lanewright.dll"), "--frames", "5", "--settings", Path.Combine(folder.FullName, "s.json") })
-                start.ArgumentList.Add(arg);
-            start.Environment.Remove("WAYLAND_DISPLAY");
-            if (display is null)
-                start.Environment.Remove("DISPLAY");
-            else
-                start.Environment["DISPLAY"] = display;
-            using var game = System.Diagnostics.Process.Start(start)!;
-            var errors = game.StandardError.ReadToEnd();
-            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(30)));
+        using var game = new GameProcess();
 
-            Assert.Equal(1, game.ExitCode);
-            Assert.Equal(["Could not open a window: no display; try xvfb-run -a"], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
-        }
-        finally
-        {
-            folder.Delete(recursive: true);
-        }
+        var (exitCode, _, errors) = game.Run(new Dictionary<string, string?> { ["DISPLAY"] = display }, "--frames", "5");
+
+        Assert.Equal(1, exitCode);
+        Assert.Equal(["Could not open a window: no display; try xvfb-run -a"], errors.Split('\n', StringSplitOptions.RemoveEmptyEntries));
+    }
+
+    [Fact]
+    public void Version_PrintsTheBuildsOneNumber_AndExits()
+    {
+        using var game = new GameProcess();
+
+        var (exitCode, output, errors) = game.Run(null, "--version");
+
+        Assert.Equal(0, exitCode);
+        Assert.Equal("", errors);
+        // Three numbers, nothing after them: no commit suffix slips in from the build.
+        Assert.Matches(@"^Lanewright \d+\.\d+\.\d+\n$", output.Replace("\r", "", StringComparison.Ordinal));
+        Assert.Equal(GameVersion.Line + "\n", output.Replace("\r", "", StringComparison.Ordinal));
     }
 }

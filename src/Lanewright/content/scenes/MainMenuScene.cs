@@ -61,6 +61,11 @@ public static class MainMenuScene
         var help = ScreenBuilder.Label(heading, "Help", small, HelpLine, 0.5f, 0f, 1f, ScreenArt.Cream.WithAlpha(0.75f));
         help.Alignment = TextAlignment.Center;
         help.PixelOffset = new Vector2(0f, 2f + 0.5f * help.LineCount * help.LineHeight);
+        // The version in the top right corner, so a player can say which build they run.
+        var version = ScreenBuilder.Label(heading, "Version", small, "v" + GameVersion.Text, 1f, 1f, 1f, ScreenArt.Cream.WithAlpha(0.6f));
+        version.Anchor = TextAnchor.UpperRight;
+        version.Alignment = TextAlignment.Right;
+        version.PixelOffset = new Vector2(-10f, -8f);
 
         var loadingPanel = new GameObject(runtime, "LoadingPanel");
         ScreenBuilder.Label(loadingPanel, "LoadingText", large, "Loading", 0.5f, 0.49f, 2f, ScreenArt.Cream);
