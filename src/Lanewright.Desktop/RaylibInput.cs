@@ -25,7 +25,31 @@ internal sealed class RaylibInput : IInputSource
         (RlKey.LeftShift, Key.Shift),
         (RlKey.RightShift, Key.Shift),
         (RlKey.V, Key.V),
+        (RlKey.Up, Key.Up),
+        (RlKey.Down, Key.Down),
+        (RlKey.Tab, Key.Tab),
     ];
+
+    private static readonly (GamepadButton Raylib, PadButton Game)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, PadButton.A),
+        (GamepadButton.RightFaceRight, PadButton.B),
+        (GamepadButton.RightFaceLeft, PadButton.X),
+        (GamepadButton.RightFaceUp, PadButton.Y),
+        (GamepadButton.LeftTrigger1, PadButton.LeftBumper),
+        (GamepadButton.RightTrigger1, PadButton.RightBumper),
+        (GamepadButton.MiddleLeft, PadButton.Back),
+        (GamepadButton.MiddleRight, PadButton.Start),
+        (GamepadButton.LeftFaceUp, PadButton.DpadUp),
+        (GamepadButton.LeftFaceDown, PadButton.DpadDown),
+        (GamepadButton.LeftFaceLeft, PadButton.DpadLeft),
+        (GamepadButton.LeftFaceRight, PadButton.DpadRight),
+    ];
+
+    // Raylib numbers pads from 0; the game plays with the first one present, looked for again every frame
+    // so a pad plugged in while the game runs is found.
+    private const int PadSlots = 4;
+    private int _pad = -1;
 
     public void Poll(InputFrame frame, int frameNumber)
     {
@@ -40,8 +64,43 @@ internal sealed class RaylibInput : IInputSource
                 frame.KeysHeld.Add(game);
         }
         frame.MouseWheel = Raylib.GetMouseWheelMove();
+        PollPad(frame.Pad);
         // Empties the window's queue of key presses: any key at all, mapped or not.
         while (Raylib.GetKeyPressed() != 0)
             frame.AnyKeyPressed = true;
+    }
+
+    public void Rumble(float strength, float seconds)
+    {
+        if (_pad >= 0)
+            Raylib.SetGamepadVibration(_pad, strength, strength, seconds);
+    }
+
+    private void PollPad(PadFrame pad)
+    {
+        _pad = -1;
+        for (var i = 0; i < PadSlots; i++)
+        {
+            if (Raylib.IsGamepadAvailable(i))
+            {
+                _pad = i;
+                break;
+            }
+        }
+        if (_pad < 0)
+            return;
+        pad.Present = true;
+        var held = PadButton.None;
+        foreach (var (raylib, game) in PadMap)
+        {
+            if (Raylib.IsGamepadButtonDown(_pad, raylib))
+                held |= game;
+        }
+        pad.Held = held;
+        // Raylib's sticks read y downwards: pushed away from the player is negative there.
+        pad.LeftStick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftY));
+        pad.RightStick = new System.Numerics.Vector2(Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.RightX), -Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.RightY));
+        pad.LeftTrigger = Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.LeftTrigger);
+        pad.RightTrigger = Raylib.GetGamepadAxisMovement(_pad, GamepadAxis.RightTrigger);
     }
 }

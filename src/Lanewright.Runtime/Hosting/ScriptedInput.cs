@@ -24,6 +24,14 @@ public sealed class ScriptedInput : IInputSource
     /// <summary>Wheel notches for the next frame only.</summary>
     public float QueuedWheel { get; set; }
 
+    /// <summary>A scripted game pad, held from frame to frame as set; absent until <see cref="PadFrame.Present"/> is set.</summary>
+    public PadFrame Pad { get; } = new();
+
+    /// <summary>Every rumble the game asked for: strength and seconds.</summary>
+    public List<(float Strength, float Seconds)> Rumbles { get; } = new();
+
+    public void Rumble(float strength, float seconds) => Rumbles.Add((strength, seconds));
+
     /// <summary>Runs after the queued input is applied; may change anything in the frame.</summary>
     public Action<InputFrame, int>? Script { get; set; }
 
@@ -48,6 +56,12 @@ public sealed class ScriptedInput : IInputSource
         _heldLastFrame.Clear();
         _heldLastFrame.AddRange(frame.KeysHeld);
         frame.MouseWheel = QueuedWheel;
+        frame.Pad.Present = Pad.Present;
+        frame.Pad.Held = Pad.Held;
+        frame.Pad.LeftStick = Pad.LeftStick;
+        frame.Pad.RightStick = Pad.RightStick;
+        frame.Pad.LeftTrigger = Pad.LeftTrigger;
+        frame.Pad.RightTrigger = Pad.RightTrigger;
         QueuedWheel = 0f;
         _nextTouches.Clear();
         _nextKeys.Clear();

@@ -24,6 +24,9 @@ public sealed class InputFrame
     /// <summary>Some key went down this frame, whether or not the game has a use for it.</summary>
     public bool AnyKeyPressed { get; set; }
 
+    /// <summary>The first game pad present, if any.</summary>
+    public PadFrame Pad { get; } = new();
+
     public void Clear()
     {
         Touches.Clear();
@@ -31,5 +34,6 @@ public sealed class InputFrame
         KeysHeld.Clear();
         MouseWheel = 0f;
         AnyKeyPressed = false;
+        Pad.Clear();
     }
 }

@@ -21,6 +21,7 @@ public sealed class InputState
     private bool _up;
     private bool _polled;
     private Vector2 _mouseDelta;
+    private IInputSource? _source;
 
     /// <summary>True on a phone or tablet (touch is the pointer); false on the desktop.</summary>
     public bool IsPhone { get; set; }
@@ -63,10 +64,21 @@ public sealed class InputState
     /// <summary>Some key went down this frame, any key at all.</summary>
     public bool AnyKeyPressed => _anyKey || _keys.Count > 0;
 
+    /// <summary>The first game pad: buttons, sticks (with their dead zone) and triggers.</summary>
+    public PadState Pad { get; } = new();
+
+    /// <summary>Shakes the game pad, where it has motors; <paramref name="strength"/> from 0 to 1.</summary>
+    public void Rumble(float strength, float seconds)
+    {
+        if (Pad.Present)
+            _source?.Rumble(Math.Clamp(strength, 0f, 1f), seconds);
+    }
+
     internal void Poll(IInputSource? source, int frameNumber)
     {
         _raw.Clear();
         _raw.MousePosition = MousePosition;
+        _source = source;
         if (source is not null)
             source.Poll(_raw, frameNumber);
         else
@@ -93,6 +105,7 @@ public sealed class InputState
         _keysHeld.AddRange(raw.KeysHeld);
         MouseWheel = raw.MouseWheel;
         _anyKey = raw.AnyKeyPressed;
+        Pad.Apply(raw.Pad);
     }
 
     /// <summary>On a phone the first finger is the mouse: its position, and button 0 held while it touches.</summary>

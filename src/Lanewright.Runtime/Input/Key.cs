@@ -17,4 +17,7 @@ public enum Key
     E,
     Shift,
     V,
+    Up,
+    Down,
+    Tab,
 }

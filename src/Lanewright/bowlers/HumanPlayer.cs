@@ -8,6 +8,8 @@ namespace Lanewright;
 /// distance dragged; a quick upward flick throws it, a faster flick faster, and the flick's sideways part
 /// adds to the hook. The mouse wheel and Q / E choose the hook. The keyboard alone plays too: Left / Right
 /// move the ball, Shift with them turns it, and holding Space fills a power meter that bowls on release.
+/// A game pad plays the same way: the left stick moves the ball, the right stick turns it, the bumpers
+/// choose the hook, and holding A (or pulling the right trigger, by how far) fills the meter.
 /// </summary>
 public class HumanPlayer : BasePlayer
 {
@@ -57,9 +59,11 @@ public class HumanPlayer : BasePlayer
     // The press under way began where a drag turns the ball: on the lane, not on the ball or the screens.
     private bool m_turnPress;
 
-    // Power meter: filling while Space is held, 0 to 1.
+    // Power meter: filling while Space (or the pad's A) is held, or set by the right trigger's pull, 0 to 1.
     private bool m_charging;
     private float m_meter;
+    private bool m_byTrigger;
+    private bool m_triggerArmed;
 
     public HumanPlayer()
     {
@@ -159,37 +163,61 @@ public class HumanPlayer : BasePlayer
     private void handleKeys()
     {
         var input = Input;
+        var pad = input.Pad;
         if (!isReadyToThrow || Time.TimeScale == 0f)
         {
             m_charging = false;
+            // A trigger still pulled from before the ball was ready is not a throw: it must come back first.
+            m_triggerArmed = false;
             return;
         }
-        if (input.WasKeyPressed(Key.Q))
+        if (input.WasKeyPressed(Key.Q) || pad.WasPressed(PadButton.LeftBumper))
             stepHook(1);
-        if (input.WasKeyPressed(Key.E))
+        if (input.WasKeyPressed(Key.E) || pad.WasPressed(PadButton.RightBumper))
             stepHook(-1);
         var wheel = input.MouseWheel;
         if (wheel != 0f)
             stepHook(wheel > 0f ? 1 : -1);
 
-        var across = (input.IsKeyHeld(Key.Right) ? 1f : 0f) - (input.IsKeyHeld(Key.Left) ? 1f : 0f);
+        var keys = (input.IsKeyHeld(Key.Right) ? 1f : 0f) - (input.IsKeyHeld(Key.Left) ? 1f : 0f);
+        var shift = input.IsKeyHeld(Key.Shift);
+        var across = Math.Clamp((shift ? 0f : keys) + pad.LeftStick.X, -1f, 1f);
+        var turning = Math.Clamp((shift ? keys : 0f) + pad.RightStick.X, -1f, 1f);
+        if (turning != 0f)
+            turn(turning * keyTurnSpeed * Time.DeltaTime);
         if (across != 0f && m_ball is not null)
         {
-            if (input.IsKeyHeld(Key.Shift))
-            {
-                turn(across * keyTurnSpeed * Time.DeltaTime);
-            }
-            else
-            {
-                var p = m_ball.Transform.Position;
-                var limit = LaneDimensions.LaneHalfWidth - LaneDimensions.BallRadius;
-                p.X = Math.Clamp(p.X + across * keyMoveSpeed * Time.DeltaTime, -limit, limit);
-                m_ball.Transform.Position = p;
-            }
+            var p = m_ball.Transform.Position;
+            var limit = LaneDimensions.LaneHalfWidth - LaneDimensions.BallRadius;
+            p.X = Math.Clamp(p.X + across * keyMoveSpeed * Time.DeltaTime, -limit, limit);
+            m_ball.Transform.Position = p;
         }
 
-        // Charging starts with a fresh press: Space still held from hurrying the wait before the ball is not a throw.
-        if (input.IsKeyHeld(Key.Space) && (m_charging || input.WasKeyPressed(Key.Space)))
+        // The right trigger sets the meter by how far it is pulled; letting it go bowls at the furthest pull.
+        var pull = pad.RightTrigger;
+        if (pull == 0f)
+            m_triggerArmed = true;
+        if (m_triggerArmed && pull > 0f)
+        {
+            if (!m_byTrigger)
+                m_meter = 0f;
+            m_charging = true;
+            m_byTrigger = true;
+            m_meter = MathF.Max(m_meter, pull);
+            return;
+        }
+        if (m_byTrigger)
+        {
+            m_byTrigger = false;
+            m_charging = false;
+            bowl(Vector3.UnitZ, chargedSpeed, 0f);
+            return;
+        }
+
+        // Charging starts with a fresh press: Space (or A) still held from hurrying the wait, or from a menu, is not a throw.
+        var held = input.IsKeyHeld(Key.Space) || pad.IsHeld(PadButton.A);
+        var pressed = input.WasKeyPressed(Key.Space) || pad.WasPressed(PadButton.A);
+        if (held && (m_charging || pressed))
         {
             if (!m_charging)
             {

@@ -93,6 +93,9 @@ public class GameScript : Behaviour
 
     public void onGameOver(bool vic) => m_gameover = true;
 
+    /// <summary>The match has ended: no more balls.</summary>
+    public bool isGameOver => m_gameover;
+
     // First half of the reset sequence: report the throw, sweep, cover the screen.
     private IEnumerator resetPins()
     {

@@ -7,25 +7,30 @@ namespace Lanewright;
 /// the button would, so a key does nothing a click could not. Esc or Backspace presses the BACK button on
 /// the screen (one panel back); Esc with no BACK on the screen, or P, is "Pause"; R "Restart", Enter
 /// "StartGame", V "Replay", each only while a button of that name is on the screen (so R restarts only
-/// from the paused strip or the results panel); M is "AudioToggle" at any time.
+/// from the paused strip or the results panel); M is "AudioToggle" at any time. Enter is the focused
+/// button's while the focus ring shows (see <see cref="MenuFocus"/>). The pad's B is Esc, Start is P and
+/// Y is V; a pad unplugged while the match runs pauses it.
 /// </summary>
 public class KeyboardShortcuts : Behaviour
 {
     protected override void OnFrame()
     {
         var input = Input;
-        var escape = input.WasKeyPressed(Key.Escape);
+        var pad = input.Pad;
+        var escape = input.WasKeyPressed(Key.Escape) || pad.WasPressed(PadButton.B);
         if ((escape || input.WasKeyPressed(Key.Backspace)) && shownBackButton() is { } back)
             BaseGameManager.buttonPress(back);
-        else if (escape || input.WasKeyPressed(Key.P))
+        else if (escape || input.WasKeyPressed(Key.P) || pad.WasPressed(PadButton.Start))
+            pressIfShown("Pause");
+        else if (pad.Disconnected && Time.TimeScale != 0f)
             pressIfShown("Pause");
         if (input.WasKeyPressed(Key.M))
             BaseGameManager.buttonPress("AudioToggle");
         if (input.WasKeyPressed(Key.R))
             pressIfShown("Restart");
-        if (input.WasKeyPressed(Key.Enter))
+        if (input.WasKeyPressed(Key.Enter) && Runtime.FindObjectOfType<MenuFocus>() is not { isShowing: true })
             pressIfShown("StartGame");
-        if (input.WasKeyPressed(Key.V))
+        if (input.WasKeyPressed(Key.V) || pad.WasPressed(PadButton.Y))
             pressIfShown(InstantReplay.BUTTON_ID);
     }
 

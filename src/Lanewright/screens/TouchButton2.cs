@@ -105,6 +105,23 @@ public class TouchButton2 : Behaviour
 
     public ScreenRect getTouchZone() => m_touchZone;
 
+    /// <summary>True while the button ignores input.</summary>
+    public bool isDisabled => m_disabled;
+
+    /// <summary>True when the player can see the button: its picture drawn and not faded out.</summary>
+    public bool isDrawn => m_guiTex is null
+        || (m_guiTex.Enabled && m_guiTex.GameObject.ActiveInHierarchy && m_guiTex.Color.A > ScreenControls.VisibleAlpha);
+
+    /// <summary>
+    /// Presses the button as a click on it would: the same colour feedback and the same report, for the
+    /// keyboard's and the pad's focus.
+    /// </summary>
+    public void press()
+    {
+        if (!m_disabled && Enabled)
+            handlePress();
+    }
+
     public virtual void onPressCBF(string buttonID)
     {
     }

@@ -15,9 +15,16 @@ public static class MainMenuScene
     /// <summary>The controls, as the menu's help line shows them.</summary>
     public const string HelpLine =
         "Mouse: click a button; in a match drag the ball to aim and flick it up the lane to bowl\n"
-        + "Enter: start   |   Esc or Backspace: back   |   Esc or P: pause   |   M: sound   |   V: replay\n"
-        + "R: restart when paused   |   hold Space: hurry the wait between balls   |   F11: full screen\n"
+        + "Arrows or Tab: choose a button   |   Enter: press it, or start   |   Esc or Backspace: back\n"
+        + "Esc or P: pause   |   M: sound   |   V: replay   |   R: restart when paused   |   F11: full screen\n"
         + "Left / Right: move   |   Shift + Left / Right: turn   |   Q / E or wheel: hook   |   hold Space: bowl";
+
+    /// <summary>The pad's controls, shown in place of <see cref="HelpLine"/> while a pad is plugged in.</summary>
+    public const string PadHelpLine =
+        "Pad: d-pad or left stick: choose a button   |   A: press   |   B: back   |   Start: pause\n"
+        + "In a match: left stick: move the ball   |   right stick: turn it   |   bumpers: hook\n"
+        + "hold A, or pull the right trigger, and let go: bowl   |   Y: replay\n"
+        + "Keyboard: arrows or Tab to choose, Enter to press   |   F11: full screen";
 
     // The first panel's button rows.
     private static readonly float[] MainRows = [-205f, -275f, -345f, -415f, -485f];
@@ -46,6 +53,7 @@ public static class MainMenuScene
         var manager = new GameObject(runtime, "ConnectManager", active: false).AddComponent<ConnectManager>();
         new GameObject(runtime, "ConnectEnabler").AddComponent(new ConnectEnabler { connectManger = manager });
         new GameObject(runtime, "Keys").AddComponent<KeyboardShortcuts>();
+        MenuFocusRing.Add(runtime);
 
         var backdrop = new GameObject(runtime, "Backdrop");
         backdrop.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
@@ -61,6 +69,7 @@ public static class MainMenuScene
         var help = ScreenBuilder.Label(heading, "Help", small, HelpLine, 0.5f, 0f, 1f, ScreenArt.Cream.WithAlpha(0.75f));
         help.Alignment = TextAlignment.Center;
         help.PixelOffset = new Vector2(0f, 2f + 0.5f * help.LineCount * help.LineHeight);
+        heading.AddComponent(new ControlsHelp { label = help, keyboardText = HelpLine, padText = PadHelpLine });
         // The version in the top right corner, so a player can say which build they run.
         var version = ScreenBuilder.Label(heading, "Version", small, "v" + GameVersion.Text, 1f, 1f, 1f, ScreenArt.Cream.WithAlpha(0.6f));
         version.Anchor = TextAnchor.UpperRight;

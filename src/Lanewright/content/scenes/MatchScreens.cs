@@ -57,6 +57,8 @@ public static class MatchScreens
         var pause = controller.AddComponent<PausePanel>();
         var results = controller.AddComponent<ResultsState>();
         controller.AddComponent<KeyboardShortcuts>();
+        controller.AddComponent<PadRumble>();
+        MenuFocusRing.Add(runtime);
 
         var fade = new GameObject(runtime, "ScreenFade");
         fade.Transform.Position = new Vector3(0.5f, 0.5f, FadeDepth);
