@@ -14,7 +14,11 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>Frames a ready ball waits before the first move (the view glides back meanwhile).</summary>
     public const int SettleFrames = 60;
 
-    private const int MaxSteps = 48;
+    // The line-up drag, in frames (it takes no account of time, so it works at any frame rate).
+    private const int MaxSteps = 16;
+
+    /// <summary>A hand lets go about one 60th of a second after its flick reaches the top.</summary>
+    private const float ReleaseAfterSeconds = 1f / 60f;
 
     private readonly GameRuntime _runtime;
     private readonly IInputSource? _inner;
@@ -24,6 +28,15 @@ public sealed class AutoplayInput : IInputSource
     private int _length;
     private int _step = -1;
     private int _readyFrames;
+
+    // The flick after the drag, planned in game seconds (the clock the flick gesture times it by), so it
+    // takes as long at any frame rate: its start, its travel, its length, and the time played so far
+    // (below 0: not begun).
+    private bool _flicking;
+    private Vector2 _flickStart;
+    private Vector2 _flickTravel;
+    private float _flickSeconds;
+    private float _flickElapsed = -1f;
 
     public AutoplayInput(GameRuntime runtime, IInputSource? inner)
     {
@@ -37,7 +50,7 @@ public sealed class AutoplayInput : IInputSource
     public void Poll(InputFrame frame, int frameNumber)
     {
         _inner?.Poll(frame, frameNumber);
-        if (_step >= 0)
+        if (_step >= 0 || _flicking)
         {
             Play(frame);
             return;
@@ -77,14 +90,15 @@ public sealed class AutoplayInput : IInputSource
         }
         // A flick as a hand makes one: a quarter to a half of a 720-pixel window's height in 0.12 to 0.23 s
         // (about 1 to 4.5 window heights a second), drifting a few pixels sideways.
-        var start = ball + new Vector2(random.Range(-4f, 4f), -40f);
+        _flickStart = ball + new Vector2(random.Range(-4f, 4f), -40f);
         var rise = random.Range(180f, 380f);
-        var steps = random.Range(7, 15);
+        var sixtieths = random.Range(7, 15);
         var drift = random.Range(-2f, 2f);
-        for (var i = 0; i <= steps; i++)
-            Add(start + new Vector2(drift * i, rise * i / steps), true);
-        Add(start + new Vector2(drift * steps, rise), false);
-        _step = 0;
+        _flickTravel = new Vector2(drift * sixtieths, rise);
+        _flickSeconds = sixtieths / 60f;
+        _flickElapsed = -1f;
+        _flicking = true;
+        _step = _length > 0 ? 0 : -1;
     }
 
     private void Add(Vector2 position, bool held)
@@ -96,10 +110,24 @@ public sealed class AutoplayInput : IInputSource
 
     private void Play(InputFrame frame)
     {
-        frame.MousePosition = _path[_step];
-        frame.MouseButton0Held = _held[_step];
-        _step++;
-        if (_step >= _length)
-            _step = -1;
+        if (_step >= 0)
+        {
+            frame.MousePosition = _path[_step];
+            frame.MouseButton0Held = _held[_step];
+            _step++;
+            if (_step >= _length)
+                _step = -1;
+            return;
+        }
+        // The flick: pressed on its first frame, then wherever the hand is by now, let go at the top.
+        _flickElapsed = _flickElapsed < 0f ? 0f : _flickElapsed + _runtime.Time.DeltaTime;
+        var released = _flickElapsed >= _flickSeconds + ReleaseAfterSeconds - Tolerance;
+        frame.MousePosition = _flickStart + _flickTravel * MathF.Min(_flickElapsed / _flickSeconds, 1f);
+        frame.MouseButton0Held = !released;
+        if (released)
+            _flicking = false;
     }
+
+    // Sums of frame times fall a hair short of the moment they add up to.
+    private const float Tolerance = 1e-4f;
 }

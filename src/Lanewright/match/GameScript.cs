@@ -47,12 +47,26 @@ public class GameScript : Behaviour
     // The player's stored pace: FAST hurries every reset sequence.
     private bool m_fastPace;
 
+    /// <summary>
+    /// Game seconds a thrown ball may go without its throw ending before the match ends it itself, as if
+    /// the ball had reached the pit (the ball's own watch ends a stuck throw long before this).
+    /// </summary>
+    public float stalledThrowSeconds = 60f;
+
+    /// <summary>What a throw the match ends itself is reported as: the pit trigger's own identifier.</summary>
+    public string pitID = "bowlingPit";
+
+    // A ball is out and its throw has not ended yet; the game seconds since it was bowled.
+    private bool m_ballOut;
+    private float m_ballOutSeconds;
+
     protected override void OnEnabled()
     {
         BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
         BaseGameManager.onPinDown += onPinDown;
         BaseGameManager.onGutterBall += onGutterBall;
         BaseGameManager.onGameOver += onGameOver;
+        BaseGameManager.onFireBall += onFireBall;
     }
 
     protected override void OnDisabled()
@@ -61,12 +75,37 @@ public class GameScript : Behaviour
         BaseGameManager.onPinDown -= onPinDown;
         BaseGameManager.onGutterBall -= onGutterBall;
         BaseGameManager.onGameOver -= onGameOver;
+        BaseGameManager.onFireBall -= onFireBall;
         Time.Pace = 1f;
     }
 
-    // The waits between throws run at the player's pace (FAST, or Space held); the throw itself never does.
-    protected override void OnFrame() =>
+    protected override void OnFrame()
+    {
+        // The waits between throws run at the player's pace (FAST, or Space held); the throw itself never does.
         Time.Pace = !m_canReset && (m_fastPace || Input.IsKeyHeld(Key.Space)) ? fastPace : 1f;
+        watchThrow();
+    }
+
+    // The last guard against a match that waits for ever: once a throw, and by the same path as the pit.
+    private void watchThrow()
+    {
+        if (!m_ballOut)
+            return;
+        m_ballOutSeconds += Time.DeltaTime;
+        if (m_ballOutSeconds < stalledThrowSeconds)
+            return;
+        m_ballOut = false;
+        Log.Write("No throw has ended for " + stalledThrowSeconds + " s since the ball was bowled: the match ends it.");
+        BaseGameManager.ballHitBowlingPit(pitID);
+    }
+
+    public void onFireBall()
+    {
+        if (!m_canReset || m_gameover)
+            return;
+        m_ballOut = true;
+        m_ballOutSeconds = 0f;
+    }
 
     protected override void OnStarted()
     {
@@ -83,6 +122,7 @@ public class GameScript : Behaviour
     {
         if (!id.Contains("Pit", StringComparison.Ordinal) || !m_canReset || m_gameover)
             return;
+        m_ballOut = false;
         m_canReset = false;
         StartSequence(resetPins());
     }

@@ -12,18 +12,24 @@ public class MatchSoakTests : HubTestBase
     // Ten frames of up to twelve seconds a ball, for two bowlers, with room to spare.
     private const float MaxMatchSeconds = 1200f;
 
-    public static TheoryData<string, int, int, int?, int> Matches => new()
+    public static TheoryData<string, int, int, int?, int, int> Matches => new()
     {
-        { "one human alone", 1, 0, null, 11 },
-        { "against the easy computer", 1, 1, 0, 12 },
-        { "against the medium computer", 1, 1, 1, 13 },
-        { "against the hard computer", 1, 1, 2, 14 },
-        { "two humans", 2, 0, null, 15 },
+        { "one human alone", 1, 0, null, 11, 1 },
+        { "against the easy computer", 1, 1, 0, 12, 1 },
+        { "against the medium computer", 1, 1, 1, 13, 1 },
+        { "against the hard computer", 1, 1, 2, 14, 1 },
+        { "two humans", 2, 0, null, 15, 1 },
+        // Seeds whose slow balls once came to rest at the far end of a gutter and held the match for ever.
+        { "easy computer, seed 17", 1, 1, 0, 17, 1 },
+        { "easy computer, seed 357", 1, 1, 0, 357, 3 },
+        { "easy computer, seed 742", 1, 1, 0, 742, 1 },
+        { "easy computer, seed 937", 1, 1, 0, 937, 1 },
+        { "easy computer, seed 977", 1, 1, 0, 977, 1 },
     };
 
     [Theory]
     [MemberData(nameof(Matches))]
-    public void WholeMatch_EndsOnce_WithStandardTotals(string name, int humans, int ais, int? difficulty, int seed)
+    public void WholeMatch_EndsOnce_WithStandardTotals(string name, int humans, int ais, int? difficulty, int seed, int alley)
     {
         var runtime = new GameRuntime(seed);
         runtime.Log.EchoToStandardError = false;
@@ -37,7 +43,7 @@ public class MatchSoakTests : HubTestBase
         BaseGameManager.onSetScore += (frame, throwIndex, score, _, player) => pins[player].Add((frame, throwIndex, score));
         BaseGameManager.onGameOver += _ => gameOvers++;
 
-        MatchLaunch.Start(runtime, 1, humans, ais, difficulty);
+        MatchLaunch.Start(runtime, alley, humans, ais, difficulty);
         var ended = host.RunUntil(() => gameOvers > 0, MaxMatchSeconds);
         host.RunSeconds(2f);
 

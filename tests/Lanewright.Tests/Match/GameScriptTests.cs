@@ -202,6 +202,39 @@ public class GameScriptTests : HubTestBase
     }
 
     [Fact]
+    public void ThrowThatNeverEnds_IsEndedByTheMatch_AfterAMinute_OnceAThrow_PausedTimeNotCounted()
+    {
+        var match = new MatchScene();
+        var pits = 0;
+        BaseGameManager.onBallHitBowlingPit += id => pits++;
+        match.Roll("4");
+        BaseGameManager.fireBall();
+        match.Host.RunSeconds(30f);
+        match.Runtime.Time.TimeScale = 0f;
+        match.Host.RunSeconds(40f);
+        match.Runtime.Time.TimeScale = 1f;
+        match.Host.RunSeconds(29f);
+        Assert.Equal(0, pits);
+
+        match.Host.RunSeconds(1.1f);
+        Assert.Equal(1, pits);
+        // A stray bowling event during the reset starts no second watch.
+        BaseGameManager.fireBall();
+        match.Host.RunSeconds(120f);
+
+        Assert.Equal(1, pits);
+        Assert.Equal(1, match.Count("setScore(0,1,4,False,0)"));
+        Assert.Single(match.Runtime.Log.Lines, l => l.StartsWith("No throw has ended", StringComparison.Ordinal));
+
+        // The next ball is watched afresh, and one that reaches the pit in time is left alone.
+        BaseGameManager.fireBall();
+        match.Host.RunSeconds(59f);
+        Assert.Contains((MatchScene.ReportFrame, "setScore(0,2,0,False,0)"), match.Bowl("0"));
+        match.Host.RunSeconds(120f);
+        Assert.Equal(2, pits);
+    }
+
+    [Fact]
     public void GameOverDuringASequence_StillWorksThePinsetter_ButReportsAndDecidesNothing()
     {
         var match = new MatchScene();

@@ -6,7 +6,8 @@ namespace Lanewright;
 
 /// <summary>
 /// Gives a bowler its ball: a child "Ball" resting on the approach just behind the foul line, waiting
-/// kinematic, with its aiming arrow, speed limits, sideways bound and rolling sound.
+/// kinematic, with its aiming arrow, speed limits, sideways bound, rolling sound and the watch that sees
+/// every throw end.
 /// </summary>
 public static class BallBuilder
 {
@@ -57,6 +58,7 @@ public static class BallBuilder
         ball.AddComponent(new MaxSpeed { maxSpeed = SpeedLimit });
         ball.AddComponent(new MinSpeed { minSpeed = MinRollingSpeed });
         ball.AddComponent(new Constraint { constraintX = true, xAxis = new Vector2(-DragLimitX, DragLimitX) });
+        ball.AddComponent<BallWatch>();
         var rolling = bowler.Runtime.Resources.Load<AudioClip>(Sounds.RollingBall);
         ball.AddComponent(new AudioSource { Clip = rolling, Loop = true, Volume = RollingVolume });
         ball.AddComponent<AudioVolume>();

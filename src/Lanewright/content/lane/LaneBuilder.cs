@@ -15,11 +15,17 @@ public static class LaneBuilder
 {
     public const string GutterTag = "Gutter";
 
-    /// <summary>Identifier of the trigger over the front of the deck that lets the ball slow down freely among the pins.</summary>
+    /// <summary>Identifier of the trigger across the front of the deck (the lane only, not the gutters) that lets the ball slow down freely among the pins.</summary>
     public const string SlowZoneId = "deckSlow";
 
     /// <summary>Where the ball meets the slow zone: its minimum speed holds over the whole lane before it.</summary>
     public const float SlowZoneZ = 17.1f;
+
+    /// <summary>Identifier of the trigger across the end of the gutters, where a gutter ball drops into the pit.</summary>
+    public const string GutterEndSlowId = "gutterEndSlow";
+
+    /// <summary>Where a ball in a gutter meets the gutter's end zone, just short of the drop into the pit.</summary>
+    public const float GutterEndSlowZ = PitEdgeZ - 0.15f;
 
     private const float FloorThickness = 0.1f;
     /// <summary>Friction of the oiled front of the lane (and of the approach), and of the dry back end and the deck.</summary>
@@ -191,9 +197,17 @@ public static class LaneBuilder
         pit.AddComponent(new BoxCollider { Size = new Vector3(2f * GutterOuterX, triggerTop - triggerBottom, CushionZ - PitEdgeZ - 0.02f), IsTrigger = true });
         pit.AddComponent<BowlingPitTrigger>();
 
-        var slow = root.CreateChild("SlowZone", new Vector3(0f, 0.1f, SlowZoneZ));
-        slow.AddComponent(new BoxCollider { Size = new Vector3(2f * GutterOuterX, 0.3f, 0.2f), IsTrigger = true });
-        slow.AddComponent(new BowlingPitTrigger { triggerID = SlowZoneId, gizmoColor = new Color(1f, 1f, 0f, 0.5f) });
+        // The ball may slow down freely among the pins, but a ball in a gutter slides (it runs without spin)
+        // and would stop short of the pit: over the gutters the minimum speed holds until the gutter ends.
+        SlowZone(root, "SlowZone", SlowZoneId, LaneWidth, SlowZoneZ);
+        SlowZone(root, "GutterEndZone", GutterEndSlowId, 2f * GutterOuterX, GutterEndSlowZ);
+    }
+
+    private static void SlowZone(GameObject root, string name, string id, float width, float z)
+    {
+        var slow = root.CreateChild(name, new Vector3(0f, 0.1f, z));
+        slow.AddComponent(new BoxCollider { Size = new Vector3(width, 0.3f, 0.2f), IsTrigger = true });
+        slow.AddComponent(new BowlingPitTrigger { triggerID = id, gizmoColor = new Color(1f, 1f, 0f, 0.5f) });
     }
 
     /// <summary>
