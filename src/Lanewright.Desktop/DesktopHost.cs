@@ -46,6 +46,8 @@ public sealed class DesktopHost
             _runtime.Log.Write("Could not open a window: no display; try xvfb-run -a");
             return 1;
         }
+        if (_options.Icons is { } icons)
+            IconImages.SetOnWindow(icons);
         Raylib.SetExitKey(KeyboardKey.Null);
         // Every screen keeps its buttons inside a window of this size.
         Raylib.SetWindowMinSize(MinWidth, MinHeight);

@@ -210,17 +210,17 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (_fonts.TryGetValue(resource, out var loaded))
             return loaded;
-        if (resource.FilePath is { } path && File.Exists(path))
+        if (resource.TrueType is { } trueType)
         {
-            var font = Raylib.LoadFontEx(path, resource.PixelSize, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", trueType, resource.PixelSize, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
                 return _fonts[resource] = new LoadedFont(font, 0f, Owned: true);
             }
         }
-        if (resource.FilePath is not null)
-            _log.Write($"Font {resource.Name}: cannot read {resource.FilePath}; drawing with the built-in font");
+        if (resource.TrueType is not null)
+            _log.Write($"Font {resource.Name}: its TrueType data does not read as a font; drawing with the built-in font");
         // The built-in font is 10 pixels high and spaced a tenth of its size, as Raylib draws it.
         return _fonts[resource] = new LoadedFont(Raylib.GetFontDefault(), resource.PixelSize / 10f, Owned: false);
     }

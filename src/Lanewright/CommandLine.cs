@@ -10,7 +10,7 @@ namespace Lanewright;
 /// <remarks>
 /// Every option is one row of <see cref="Options"/>: its name, the name of its value (none for a switch),
 /// its help text and what it sets. The help is written from the same rows, so a new option is one row,
-/// made with <see cref="Switch"/>, <see cref="Whole"/>, <see cref="FilePath"/> or
+/// made with <see cref="Switch"/>, <see cref="Whole"/>, <see cref="FilePath"/>, <see cref="Folder"/> or
 /// <see cref="OneOf"/>; a value outside what the row accepts is always an error, never clamped.
 /// </remarks>
 public sealed class CommandLine
@@ -38,6 +38,8 @@ public sealed class CommandLine
         Whole("--quality", "start at graphics quality N: 0 low, 1 medium, 2 high (the default)", 0, MaxQuality, (c, n) => c.Quality = n),
         Switch("--perf", "no frame-rate cap; when the run ends (give --frames N), print the\n"
             + "frame time, its split, draws, triangles and bytes allocated a frame", c => c.Perf = true),
+        Folder("--write-icons", "write the icon as PNG files in the icon theme's layout under this\n"
+            + "folder (NxN/apps/lanewright.png), then exit (for packaging)", (c, p) => c.IconsFolder = p),
         Switch("--version", "print the game's version and exit", c => c.Version = true),
         Switch("--help", "show this help", c => c.Help = true),
     ];
@@ -62,6 +64,9 @@ public sealed class CommandLine
     public int? Scene { get; private set; }
 
     public bool Help { get; private set; }
+
+    /// <summary>Where to write the icon files before exiting; null to play.</summary>
+    public string? IconsFolder { get; private set; }
 
     /// <summary>Print the version and exit.</summary>
     public bool Version { get; private set; }
@@ -155,6 +160,16 @@ public sealed class CommandLine
                 return $"Option {name} wants a file path, not an empty one.";
             if (text.Contains('\0', StringComparison.Ordinal) || text.EndsWith('/') || Directory.Exists(text))
                 return $"Option {name} wants a file path, not '{text.Replace("\0", "\\0", StringComparison.Ordinal)}'.";
+            set(c, text);
+            return null;
+        });
+
+    /// <summary>A folder's path: not empty, no NUL character; it need not exist yet.</summary>
+    private static Option Folder(string name, string help, Action<CommandLine, string> set) =>
+        new(name, "DIR", help, (c, text) =>
+        {
+            if (text.Length == 0 || text.Contains('\0', StringComparison.Ordinal) || File.Exists(text))
+                return $"Option {name} wants a folder, not '{text.Replace("\0", "\\0", StringComparison.Ordinal)}'.";
             set(c, text);
             return null;
         });

@@ -16,6 +16,10 @@ public static class Program
         if (options.Help)
         {
             Console.WriteLine(CommandLine.Usage);
+            Console.WriteLine();
+            Console.WriteLine("Settings: " + KeyValueStore.DefaultPath());
+            Console.WriteLine("Records:  " + RecordsStore.DefaultPath());
+            Console.WriteLine("Log:      " + LogFile.DefaultPath() + " (the last 1 MiB of lines, to send with a report)");
             return 0;
         }
         if (options.Version)
@@ -25,6 +29,12 @@ public static class Program
         }
 
         var log = new Log();
+        if (options.IconsFolder is { } iconsFolder)
+            return WriteIcons(iconsFolder, log);
+        using var logFile = LogFile.Open(LogFile.DefaultPath(), out var logProblem);
+        log.File = logFile;
+        if (logProblem is not null)
+            log.Write($"Could not open the log file {logProblem}; logging to standard error only");
         if (options.RecordsSummary)
             return RecordsSummary.Print(options.RecordsPath ?? RecordsStore.DefaultPath(), log, Console.Out);
         var store = new KeyValueStore(options.SettingsPath ?? KeyValueStore.DefaultPath(), log);
@@ -51,7 +61,27 @@ public static class Program
         if (options.Headless)
             return RunHeadless(runtime, options);
         IInputSource WrapInput(IInputSource input) => options.Autoplay ? new AutoplayInput(runtime, input) : input;
-        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf)).Run();
+        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf,
+            Icons: Array.ConvertAll(WindowIconSizes, GameIcon.Draw))).Run();
+    }
+
+    // The window manager scales from the nearest; the largest sizes are for the icon theme's folders only.
+    private static readonly int[] WindowIconSizes = [16, 32, 48, 64, 128];
+
+    /// <summary>Writes the icon at every size as <c>FOLDER/NxN/apps/lanewright.png</c>; 1 when a file could not be written.</summary>
+    private static int WriteIcons(string folder, Log log)
+    {
+        foreach (var size in GameIcon.Sizes)
+        {
+            var path = Path.Combine(folder, $"{size}x{size}", "apps", "lanewright.png");
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            if (!IconImages.WritePng(GameIcon.Draw(size), path))
+            {
+                log.Write($"Could not write the icon {path}");
+                return 1;
+            }
+        }
+        return 0;
     }
 
     /// <summary>The graphics level the player chose last time, unless this run names one.</summary>

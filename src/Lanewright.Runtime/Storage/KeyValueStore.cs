@@ -32,7 +32,9 @@ namespace Lanewright.Runtime;
 /// </remarks>
 public sealed class KeyValueStore
 {
-    private static readonly JsonSerializerOptions JsonOptions = new()
+    // The serializer's code for the document is generated at build time: no reflection, so a trimmed build
+    // reads and writes settings exactly as this one does.
+    private static readonly SettingsJsonContext Json = new(new JsonSerializerOptions
     {
         WriteIndented = true,
         PropertyNamingPolicy = JsonNamingPolicy.CamelCase,
@@ -41,7 +43,7 @@ public sealed class KeyValueStore
         RespectNullableAnnotations = true,
         // Keys stay readable in the file (quotes as \", letters as themselves); it is never embedded in HTML.
         Encoder = JavaScriptEncoder.UnsafeRelaxedJsonEscaping,
-    };
+    });
 
     /// <summary>The largest settings file that is read; a bigger one is kept aside like a damaged one.</summary>
     public const int MaxFileBytes = 1 << 20;
@@ -81,18 +83,8 @@ public sealed class KeyValueStore
     /// <c>$XDG_CONFIG_HOME/lanewright/settings.json</c> when that variable holds an absolute path,
     /// else the user's ApplicationData folder on Windows and <c>~/.config</c> elsewhere.
     /// </summary>
-    public static string DefaultPath()
-    {
-        string? xdg = Environment.GetEnvironmentVariable("XDG_CONFIG_HOME");
-        string configHome;
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathFullyQualified(xdg))
-            configHome = xdg;
-        else if (OperatingSystem.IsWindows())
-            configHome = Environment.GetFolderPath(Environment.SpecialFolder.ApplicationData);
-        else
-            configHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".config");
-        return System.IO.Path.Combine(configHome, "lanewright", "settings.json");
-    }
+    public static string DefaultPath() =>
+        UserFolders.GameFile("XDG_CONFIG_HOME", Environment.SpecialFolder.ApplicationData, ".config", "settings.json");
 
     /// <summary>The int stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there
     /// is none or the key holds a float.</summary>
@@ -216,7 +208,7 @@ public sealed class KeyValueStore
         if (json.StartsWith(Encoding.UTF8.Preamble))
             json = json[Encoding.UTF8.Preamble.Length..];
 
-        SettingsDocument? document = JsonSerializer.Deserialize<SettingsDocument>(json, JsonOptions);
+        SettingsDocument? document = JsonSerializer.Deserialize(json, Json.SettingsDocument);
         if (document == null)
         {
             problem = "null instead of an object";
@@ -323,7 +315,7 @@ public sealed class KeyValueStore
 
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(
             new SettingsDocument { Version = SettingsDocument.CurrentVersion, Ints = _ints, Floats = _floats },
-            JsonOptions);
+            Json.SettingsDocument);
         string temporary = target + _temporarySuffix;
         string folder = System.IO.Path.GetDirectoryName(target)!;
         try

@@ -10,7 +10,9 @@ internal sealed class SettingsDocument
 
     public required int Version { get; init; }
 
-    public Dictionary<string, int> Ints { get; init; } = new();
+    // Settable rather than init-only: the generated reader sets every init-only property, so a section the
+    // file leaves out would come back null instead of empty.
+    public Dictionary<string, int> Ints { get; set; } = new();
 
-    public Dictionary<string, float> Floats { get; init; } = new();
+    public Dictionary<string, float> Floats { get; set; } = new();
 }

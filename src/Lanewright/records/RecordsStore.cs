@@ -47,18 +47,8 @@ public sealed class RecordsStore
     /// <c>$XDG_DATA_HOME/lanewright/records.db</c> when that variable holds an absolute path, else the
     /// LocalApplicationData folder on Windows and <c>~/.local/share</c> elsewhere.
     /// </summary>
-    public static string DefaultPath()
-    {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        string dataHome;
-        if (!string.IsNullOrEmpty(xdg) && System.IO.Path.IsPathFullyQualified(xdg))
-            dataHome = xdg;
-        else if (OperatingSystem.IsWindows())
-            dataHome = Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData);
-        else
-            dataHome = System.IO.Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return System.IO.Path.Combine(dataHome, "lanewright", "records.db");
-    }
+    public static string DefaultPath() =>
+        UserFolders.GameFile("XDG_DATA_HOME", Environment.SpecialFolder.LocalApplicationData, System.IO.Path.Combine(".local", "share"), "records.db");
 
     /// <summary>
     /// Writes one finished game with all its bowlers in one transaction. Gives the best human total on

@@ -110,7 +110,7 @@ public static class PinProfile
         return heights;
     }
 
-    private static bool IsInStripe(float heightMetres)
+    internal static bool IsInStripe(float heightMetres)
     {
         foreach (var (from, to) in Stripes)
         {

@@ -24,8 +24,8 @@ public static class ScoreCards
     /// <summary>The strip's depth: over the fade, so the standings stay while the pins are reset.</summary>
     public const float StripDepth = 5.5f;
 
-    public static readonly FontResource NameFont = new("Tallyface 18", 18, Fonts.FilePath);
-    public static readonly FontResource HeaderFont = new("Tallyface 15", 15, Fonts.FilePath);
+    public static readonly FontResource NameFont = new("Tallyface 18", 18, Fonts.TrueType);
+    public static readonly FontResource HeaderFont = new("Tallyface 15", 15, Fonts.TrueType);
 
     private static readonly Color Ink = Color.FromBytes(22, 34, 66);
     private static readonly Lazy<Texture> RowTexture = new(DrawRow);

@@ -21,7 +21,7 @@ public static class ScreenArt
     public static readonly Color Shadow = new(0f, 0f, 0f, 0.5f);
 
     /// <summary>The titles' typeface at a size that reads across the lane.</summary>
-    public static readonly FontResource TitleFont = new("Tallyface 56", 56, Fonts.FilePath);
+    public static readonly FontResource TitleFont = new("Tallyface 56", 56, Fonts.TrueType);
 
     public static readonly string[] DifficultyNames = ["EASY", "MEDIUM", "HARD"];
     public static readonly string[] OpponentNames = ["SOLO", "VS CPU", "2 PLAYERS"];
