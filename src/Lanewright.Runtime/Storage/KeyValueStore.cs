@@ -52,6 +52,8 @@ public sealed class KeyValueStore
     public const int KeptAsideCopies = 3;
 
     private readonly Log _log;
+    // Stamps the names of kept-aside copies.
+    private readonly TimeProvider _clock;
     private readonly string _temporarySuffix = $".{Environment.ProcessId}-{Guid.NewGuid():N}.tmp";
     private readonly Dictionary<string, int> _ints;
 
@@ -62,11 +64,13 @@ public sealed class KeyValueStore
     /// <summary>Opens the store at <paramref name="path"/>, loading the file if it exists.</summary>
     /// <param name="path">The settings file; need not exist yet, nor its folder.</param>
     /// <param name="log">Receives one line for each file that could not be loaded or saved.</param>
-    public KeyValueStore(string path, Log log)
+    /// <param name="clock">Gives the time in the names of kept-aside copies; the system's clock when null.</param>
+    public KeyValueStore(string path, Log log, TimeProvider? clock = null)
     {
         ArgumentNullException.ThrowIfNull(log);
         Path = System.IO.Path.GetFullPath(path);
         _log = log;
+        _clock = clock ?? TimeProvider.System;
         SettingsDocument loaded = Load() ?? new SettingsDocument { Version = SettingsDocument.CurrentVersion };
         _ints = loaded.Ints;
         _floats = loaded.Floats;
@@ -178,9 +182,13 @@ public sealed class KeyValueStore
         using var stream = new FileStream(file, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, bufferSize: 1);
         var buffer = new byte[limit + 1];
         int total = 0;
-        int read;
-        while (total < buffer.Length && (read = stream.Read(buffer, total, buffer.Length - total)) > 0)
+        while (total < buffer.Length)
+        {
+            int read = stream.Read(buffer, total, buffer.Length - total);
+            if (read == 0)
+                break;
             total += read;
+        }
         return total > limit ? null : buffer[..total];
     }
 
@@ -235,7 +243,7 @@ public sealed class KeyValueStore
     /// the newest <see cref="KeptAsideCopies"/>; says what happened.</summary>
     private string KeepAside(string target)
     {
-        string time = $"{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
+        string time = $"{_clock.GetUtcNow().UtcDateTime:yyyyMMdd'T'HHmmss'Z'}";
         string stem = $"{target}.bad-{time}";
         List<(string Time, int Number, string File)> copies = KeptCopies(target);
         int number = 1;

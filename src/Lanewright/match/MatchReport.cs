@@ -49,7 +49,8 @@ public class MatchReport : Behaviour
             var first = true;
             for (var t = 1; t <= 3; t++)
             {
-                if (board.getMark(f, t, playerIndex) is not { } mark)
+                var mark = board.getMark(f, t, playerIndex);
+                if (mark is null)
                     continue;
                 if (!first)
                     line.Append(' ');

@@ -67,7 +67,8 @@ public class ResultsState : Behaviour
     {
         for (int i = 0; i < cardRows.Length; i++)
         {
-            if (cardRows[i] is not { } row)
+            var row = cardRows[i];
+            if (row is null)
                 continue;
             var shown = board is not null && i < bowlers;
             row.GameObject.SetActive(shown);

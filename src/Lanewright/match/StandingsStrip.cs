@@ -109,7 +109,8 @@ public class StandingsStrip : Behaviour
             return;
         for (var i = 0; i < m_rowsShown && i < rows.Length; i++)
         {
-            if (rows[i] is not { } row)
+            var row = rows[i];
+            if (row is null)
                 continue;
             row.show(m_board, i, BowlerNames.nameOf(Runtime, i));
             var up = !m_gameOver && i == m_turn;

@@ -51,7 +51,8 @@ public sealed class ReplayProxies
     {
         for (var b = 0; b < m_shownCount; b++)
         {
-            if (m_shown[b] is not { } stand)
+            var stand = m_shown[b];
+            if (stand is null)
                 continue;
             clip.sample(step, b, out var position, out var rotation);
             stand.Transform.SetPositionAndRotation(position, rotation);
@@ -63,7 +64,8 @@ public sealed class ReplayProxies
     {
         for (var b = 0; b < m_shownCount; b++)
         {
-            if (m_shown[b] is { IsDestroyed: false } stand)
+            var stand = m_shown[b];
+            if (stand is not null && !stand.IsDestroyed)
                 stand.SetActive(false);
             m_shown[b] = null;
         }

@@ -23,6 +23,8 @@ public class AIPlayerTests : LaneTestBase
         foreach (var spot in pins)
             MakePin(spot);
         _bowler = MakeBowler<AIPlayer>(1, new Vector3(x, 0f, -0.21f));
+        // The easy level's release speeds, 7 to 9.5 m/s, at a power of 100 a metre a second.
+        (_bowler.minPower, _bowler.maxPower) = (7f, 9.5f);
         Host.Step();
         BodyOf(_bowler.ball!).GameObject.GetComponent<Ball>()!.forceMode = ForceMode.VelocityChange;
     }
@@ -44,7 +46,7 @@ public class AIPlayerTests : LaneTestBase
         FirstThrow();
         Assert.Equal(turn + 60, _throws[0].Frame);
         var force = BodyOf(_bowler.ball!).Velocity;
-        Assert.InRange(force.Length(), 25f, 100000f);
+        Assert.InRange(force.Length(), 700f, 950f);
         var degreesOff = MathF.Acos(Vector3.Normalize(force).Z) * 180f / MathF.PI;
         Assert.InRange(degreesOff, 0f, 1.0001f);
     }

@@ -69,7 +69,8 @@ public class HumanFlickTests : LaneTestBase
         Flick(40f, 400f, 0.25f);
         var force = _body.Velocity;
         Assert.Equal(10.0 / 400.0, force.X / force.Z, 5);
-        Assert.Equal(99.75 * _bowler.releaseSpeedFor(MathF.Sqrt(40f * 40f + 400f * 400f) / 0.25f / 720f), force.Length(), 1);
+        // 402 px in 0.25 s is 2.23 window heights a second: 8.43 m/s, at the power of 100 less the quarter of a percent the side takes.
+        Assert.Equal(840.6, force.Length(), 1);
     }
 
     [Theory]
@@ -151,7 +152,7 @@ public class HumanFlickTests : LaneTestBase
         Host.Input.MouseHeld = false;
         Host.Step();
         Assert.Equal(1, _fired);
-        Assert.Equal(_bowler.releaseSpeedFor(275f / 0.2f / 720f) * 100f, _body.Velocity.Z, 1f);
-        Assert.InRange(_body.Velocity.Z, 820f, 830f);
+        // 275 px in 0.2 s is 1.91 window heights a second: 8.26 m/s.
+        Assert.Equal(825.7f, _body.Velocity.Z, 1f);
     }
 }

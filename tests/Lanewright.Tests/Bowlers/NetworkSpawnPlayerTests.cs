@@ -6,6 +6,8 @@ namespace Lanewright.Tests;
 public class NetworkSpawnPlayerTests : LaneTestBase
 {
     private const int Alley = 3;
+    // Where this alley puts its bowlers: off centre, so a bowler left at the origin or at a default shows.
+    private static readonly Vector3 Spot = new(0.3f, 0f, -0.6f);
     private readonly List<string> _made = new();
     private readonly List<int> _counts = new();
     private readonly List<GameObject> _roots = new();
@@ -58,7 +60,7 @@ public class NetworkSpawnPlayerTests : LaneTestBase
         {
             var game = new GameObject(rt, "Game").AddComponent<GameScript>();
             BaseGameManager.onGameStart += () => _counts.Add(game.nomPlayers);
-            new GameObject(rt, "Spawner").AddComponent<NetworkSpawnPlayer>();
+            new GameObject(rt, "Spawner").AddComponent(new NetworkSpawnPlayer { spawnLoc = Spot });
         });
         Runtime.Scenes.LoadImmediately(Alley);
         Host.Step();
@@ -90,7 +92,7 @@ public class NetworkSpawnPlayerTests : LaneTestBase
         Assert.Equal(made, _made);
         Assert.Equal(counts, _counts);
         for (var i = 0; i < _roots.Count - 1; i++)
-            Assert.Equal(new Vector3(0f, 0f, -0.21f), _roots[i].Transform.Position);
+            Assert.Equal(Spot, _roots[i].Transform.Position);
         Assert.Equal(Vector3.Zero, _roots[^1].Transform.Position);
         Assert.All(_roots, r => Assert.Equal(Quaternion.Identity, r.Transform.Rotation));
     }

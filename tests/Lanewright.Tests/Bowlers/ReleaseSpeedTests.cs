@@ -6,11 +6,13 @@ namespace Lanewright.Tests;
 /// <summary>In a real alley, a flick's ball leaves at the speed the flick asked for, and the readout says so.</summary>
 public class ReleaseSpeedTests : HubTestBase
 {
+    // On the 720 px window: 0.6 window heights a second is the slowest throw (7 m/s), six the fast flick
+    // (9.5 m/s), and every tenfold between adds 2.5 m/s.
     [Theory]
-    [InlineData(175f, 0.4f)] // the slowest throw
-    [InlineData(300f, 0.2f)]
-    [InlineData(600f, 0.08f)] // beyond the fast flick: the cap
-    public void Flick_InTheAlley_LeavesAtItsReleaseSpeed_AndTheReadoutShowsIt(float dy, float seconds)
+    [InlineData(175f, 0.4f, 7.01f)] // the slowest throw
+    [InlineData(273.23f, 0.2f, 8.25f)] // half way, 1.9 heights a second
+    [InlineData(600f, 0.08f, 9.5f)] // beyond the fast flick: the cap
+    public void Flick_InTheAlley_LeavesAtItsReleaseSpeed_AndTheReadoutShowsIt(float dy, float seconds, float speed)
     {
         var runtime = new GameRuntime(seed: 1);
         runtime.Log.EchoToStandardError = false;
@@ -22,7 +24,8 @@ public class ReleaseSpeedTests : HubTestBase
         var readout = runtime.FindObjectOfType<SpeedReadout>()!;
         // The lane's own floor on the ball's speed, if it keeps one, lifts a slower release to it.
         var floor = bowler.ball!.GameObject.GetComponent<MinSpeed>() is { } min ? min.minSpeed : 0f;
-        var expected = MathF.Max(floor, bowler.releaseSpeedFor(dy / seconds / runtime.Screen.Height));
+        Assert.Equal(720, runtime.Screen.Height);
+        var expected = MathF.Max(floor, speed);
         var start = new Vector3(640f, 60f, 0f);
         BaseGameManager.flick(start, start + new Vector3(0f, dy, 0f), seconds);
         host.RunSeconds(0.2f);

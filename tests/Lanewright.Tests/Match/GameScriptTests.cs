@@ -6,73 +6,73 @@ public class GameScriptTests : HubTestBase
     private static readonly string OpenGame = string.Join(" | ", Enumerable.Repeat("3 4", 10));
     private static readonly string TwelveStrikes = string.Join(" ", Enumerable.Repeat("X", 12));
     private static readonly string TwelveZeros = string.Join(" ", Enumerable.Repeat("0", 12));
-    private static readonly string[] PerfectLog = ["throw 2 m_score 10 + comboSccore20 m_prevScore 10", "doGameOver0"];
     private const string PerfectTail = Tail + "reset 'Frame 10 throw 2' | reset 'Frame 10 throw 3' | GAMEOVER";
 
     // What each ball leads to once the screen is covered: the rack (reset, remove), the turn, the game over
     // and the next title, ball by ball, separated by '|'. A leading "… " compares only the last balls.
-    public static TheoryData<string, int, int, bool, bool, string, string, string[]> Games => new()
+    // Then each bowler's total on the sheet at the end (none without a sheet).
+    public static TheoryData<string, int, int, bool, bool, string, string, int[]> Games => new()
     {
         {
             "open frames, one bowler", 1, 9, false, true, OpenGame,
             Tail + "reset turn0 'Frame 10 throw 1' | remove 'Frame 10 throw 2' | GAMEOVER",
-            ["throw 2 m_score 4 + comboSccore7 m_prevScore 3", "doGameOver0"]
+            [70]
         },
         {
             "a strike ends an early frame at once", 1, 1, false, true, "X | 3 4",
             "turn0 reset 'Frame 2 throw 1' | remove 'Frame 2 throw 2' | GAMEOVER",
-            ["throw 2 m_score 4 + comboSccore7 m_prevScore 3", "doGameOver0"]
+            [24]
         },
         {
             "last frame X 7 3: third ball at the pins left", 1, 1, false, true, "3 4 | X 7 3",
             "remove 'Frame 1 throw 2' | reset turn0 'Frame 2 throw 1' | reset 'Frame 2 throw 2' | remove 'Frame 2 throw 3' | GAMEOVER",
-            ["throw 2 m_score 7 + comboSccore17 m_prevScore 10", "doGameOver0"]
+            [27]
         },
         {
             "last frame X X X", 1, 1, false, true, "3 4 | X X X",
             Tail + "reset 'Frame 2 throw 2' | reset 'Frame 2 throw 3' | GAMEOVER",
-            ["throw 2 m_score 10 + comboSccore20 m_prevScore 10", "doGameOver0"]
+            [37]
         },
         {
             "last frame X, gutter", 1, 1, false, true, "3 4 | X G 5",
             Tail + "reset 'Frame 2 throw 2' | remove 'Frame 2 throw 3' | GAMEOVER",
-            ["throw 2 m_score 0 + comboSccore10 m_prevScore 10", "doGameOver0"]
+            [22]
         },
         {
             "last frame spare 7 3: full rack for the third", 1, 1, false, true, "3 4 | 7 3 5",
             Tail + "remove 'Frame 2 throw 2' | reset 'Frame 2 throw 3' | GAMEOVER",
-            ["throw 2 m_score 3 + comboSccore10 m_prevScore 7", "doGameOver0"]
+            [22]
         },
         {
             "last frame 0 then 10 is a spare", 1, 1, false, true, "3 4 | 0 X 5",
             Tail + "remove 'Frame 2 throw 2' | reset 'Frame 2 throw 3' | GAMEOVER",
-            ["throw 2 m_score 10 + comboSccore10 m_prevScore 0", "doGameOver0"]
+            [22]
         },
         {
             "last frame open: over after two balls", 1, 1, false, true, "3 4 | 7 2",
             Tail + "remove 'Frame 2 throw 2' | GAMEOVER",
-            ["throw 2 m_score 2 + comboSccore9 m_prevScore 7", "doGameOver0"]
+            [16]
         },
-        { "perfect game ends once, after twelve strikes", 1, 9, false, true, TwelveStrikes, PerfectTail, PerfectLog },
-        { "test perfect game counts every ball as ten", 1, 9, true, true, TwelveZeros, PerfectTail, PerfectLog },
-        { "test perfect game without a scoreboard", 1, 9, true, false, TwelveZeros, PerfectTail, PerfectLog },
+        { "perfect game ends once, after twelve strikes", 1, 9, false, true, TwelveStrikes, PerfectTail, [300] },
+        { "test perfect game counts every ball as ten", 1, 9, true, true, TwelveZeros, PerfectTail, [300] },
+        { "test perfect game without a scoreboard", 1, 9, true, false, TwelveZeros, PerfectTail, [] },
         {
             "two bowlers take whole frames in turn", 2, 1, false, true, "7 2 | X | 4 5 | X X X",
             "remove 'Frame 1 throw 2' | reset turn1 'Frame 1 throw 1' | turn0 reset 'Frame 2 throw 1' | "
                 + "remove 'Frame 2 throw 2' | reset turn1 'Frame 2 throw 1' | reset 'Frame 2 throw 2' | reset 'Frame 2 throw 3' | reset GAMEOVER",
-            ["throw 2 m_score 5 + comboSccore9 m_prevScore 4", "doGameOver0", "throw 2 m_score 10 + comboSccore20 m_prevScore 10", "doGameOver1"]
+            [18, 60]
         },
         {
             "two bowlers, whole game", 2, 9, false, true, OpenGame + " | " + OpenGame,
             Tail + "remove 'Frame 10 throw 2' | reset turn1 'Frame 10 throw 1' | remove 'Frame 10 throw 2' | reset GAMEOVER",
-            ["throw 2 m_score 4 + comboSccore7 m_prevScore 3", "doGameOver0", "throw 2 m_score 4 + comboSccore7 m_prevScore 3", "doGameOver1"]
+            [70, 70]
         },
     };
 
     [Theory]
     [MemberData(nameof(Games))]
     public void Game_DecidesEachBallByTheFrameRules_AndEndsOnce(
-        string name, int players, int lastFrame, bool perfect, bool board, string balls, string expected, string[] log)
+        string name, int players, int lastFrame, bool perfect, bool board, string balls, string expected, int[] totals)
     {
         _ = name; // the row's label, which names the case
         var match = new MatchScene(players, lastFrame, board, perfect);
@@ -86,7 +86,7 @@ public class GameScriptTests : HubTestBase
             Assert.EndsWith(expected[Tail.Length..], actual);
         else
             Assert.Equal(expected, actual);
-        Assert.Equal(log, match.Runtime.Log.Lines);
+        Assert.Equal(totals, Enumerable.Range(0, totals.Length).Select(p => match.Board!.getPlayerScore(p)!.getScore()));
         Assert.Equal(1, match.Count("GAMEOVER"));
         Assert.Equal(players == 1 ? 1 : 0, Advertising.interstitialRequests);
 

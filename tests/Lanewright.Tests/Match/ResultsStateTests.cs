@@ -12,20 +12,26 @@ public class ResultsStateTests : HubTestBase
     private GameObject _panel = null!;
     private GameObject _pause = null!;
 
-    public static TheoryData<int, string, string, string, string, bool, bool> Verdicts => new()
+    public static TheoryData<int, string, string, string, string, bool, bool, string[]> Verdicts => new()
     {
-        // bowlers, their games, first label, second label, verdict, second label still shown, second bowler the computer
-        { 1, "3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4|X,X,4", "Player 1 :  87", "", "GAMEOVER", false, false },
-        { 2, "5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5,5 / X|X|X|X|X|0,0", "Player 1 :  150", "Player 2 :  120", "Player 1 Wins!", true, false },
-        { 2, "X|X|X|X|X|0,0 / 5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5,5", "Player 1 :  120", "Player 2 :  150", "Player 2 Wins!", true, false },
-        { 2, "X|X|X|X|X|1,1|4,4 / X|X|X|X|X|1,1|4,4", "Player 1 :  133", "Player 2 :  133", "No one wins!", true, false },
-        { 2, "X|X|X|X|X|0,0 / 5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5,5", "Player 1 :  120", "CPU · Hard :  150", "CPU Wins!", true, true },
+        // bowlers, their games, first label, second label, verdict, second label still shown, second bowler the
+        // computer, and every bowler's card as the panel shows it
+        { 1, "3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4|X,X,4", "Player 1 :  87", "", "GAMEOVER", false, false,
+            ["Player 1: 3 4 | 3 4 | 3 4 | 3 4 | 3 4 | 3 4 | 3 4 | 3 4 | 3 4 | X X 4 = 87"] },
+        { 2, "5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5,5 / X|X|X|X|X|0,0", "Player 1 :  150", "Player 2 :  120", "Player 1 Wins!", true, false,
+            ["Player 1: 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / 5 = 150", "Player 2: X | X | X | X | X | 0 0 |  |  |  |  = 120"] },
+        { 2, "X|X|X|X|X|0,0 / 5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5,5", "Player 1 :  120", "Player 2 :  150", "Player 2 Wins!", true, false,
+            ["Player 1: X | X | X | X | X | 0 0 |  |  |  |  = 120", "Player 2: 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / 5 = 150"] },
+        { 2, "X|X|X|X|X|1,1|4,4 / X|X|X|X|X|1,1|4,4", "Player 1 :  133", "Player 2 :  133", "No one wins!", true, false,
+            ["Player 1: X | X | X | X | X | 1 1 | 4 4 |  |  |  = 133", "Player 2: X | X | X | X | X | 1 1 | 4 4 |  |  |  = 133"] },
+        { 2, "X|X|X|X|X|0,0 / 5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5|5,5,5", "Player 1 :  120", "CPU · Hard :  150", "CPU Wins!", true, true,
+            ["Player 1: X | X | X | X | X | 0 0 |  |  |  |  = 120", "CPU · Hard: 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / | 5 / 5 = 150"] },
     };
 
     [Theory]
     [MemberData(nameof(Verdicts))]
     public void GameOver_FillsThePanelWithTotalsAndTheVerdict(
-        int players, string games, string first, string second, string verdict, bool secondShown, bool computer)
+        int players, string games, string first, string second, string verdict, bool secondShown, bool computer, string[] cards)
     {
         Build(players, computer: computer);
         Assert.False(_panel.ActiveSelf);
@@ -46,15 +52,14 @@ public class ResultsStateTests : HubTestBase
         Assert.True(_panel.ActiveSelf);
         Assert.False(_pause.ActiveSelf);
 
-        // Every bowler's full card, as the printed sheet has it; the winner's lit.
-        var board = _runtime.FindObjectOfType<Scoreboard>()!;
+        // Every bowler's full card; the winner's lit.
         for (var i = 0; i < 2; i++)
         {
             var row = _results.cardRows[i]!;
             Assert.Equal(i < players, row.GameObject.ActiveSelf);
             if (i >= players)
                 continue;
-            Assert.Equal(MatchReport.sheetLine(board, i), StandingsTests.Printed(row));
+            Assert.Equal(cards[i], StandingsTests.Printed(row));
             Assert.Equal(verdict == BowlerNames.shortNameOf(_runtime, i) + " Wins!", row.upMarker!.ActiveSelf);
         }
     }

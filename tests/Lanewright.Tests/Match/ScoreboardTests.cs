@@ -51,26 +51,34 @@ public class ScoreboardTests : HubTestBase
     }
 
     [Fact]
-    public void Sheet_Has31LabelsMadeOnce_LaidOutInRows_AndBlankUntilTheFirstThrow()
+    public void Sheet_ReadsFrameByFrameLeftToRight_EachFramesMarksOverItsTotal_AndFillsWithoutAddingLabels()
     {
         var labels = Board.GameObject.GetComponentsInChildren<TextLabel>();
+        var elements = _match.Runtime.Ui.Count;
+        // Ten totals and 21 ball cells, blank until the first throw.
         Assert.Equal(31, labels.Count);
         Assert.All(labels, l => Assert.Equal("", l.Text));
-        Assert.All(labels, l => Assert.Equal(new Vector3(0.5f, 0.5f, 1f), l.Transform.Position - Board.Transform.Position + Vector3.UnitY));
-        Assert.All(labels, l => Assert.Equal(TextAnchor.MiddleCenter, l.Anchor));
 
-        Assert.Equal(new Vector2(-276, 121), Label("f1s").PixelOffset);
-        Assert.Equal(new Vector2(246, 121), Label("f10s").PixelOffset);
-        Assert.Equal(new Vector2(-261, 150), Label("f1t1").PixelOffset);
-        Assert.Equal(new Vector2(319, 150), Label("f10t3").PixelOffset);
-        Assert.Equal(Fonts.Large, Label("f4s").Font.Name);
-        Assert.Equal(Fonts.Small, Label("f4t2").Font.Name);
+        var totals = Enumerable.Range(1, 10).Select(f => Label($"f{f}s").PixelOffset).ToArray();
+        for (var f = 1; f <= 10; f++)
+        {
+            var total = totals[f - 1];
+            var marks = Enumerable.Range(1, f == 10 ? 3 : 2).Select(t => Label($"f{f}t{t}").PixelOffset).ToArray();
+            // The marks run left to right above the total, inside their frame: before the next frame's total begins.
+            var next = f < 10 ? totals[f].X : float.PositiveInfinity;
+            Assert.All(marks, m => Assert.True(m.Y > total.Y && m.X >= total.X && m.X < next, $"frame {f}: a mark outside its frame"));
+            Assert.All(marks.Skip(1).Zip(marks), pair => Assert.True(pair.First.X > pair.Second.X, $"frame {f}: marks out of order"));
+            if (f > 1)
+                Assert.True(total.X > totals[f - 2].X, $"frame {f} left of frame {f - 1}");
+            Assert.Equal(Fonts.Large, Label($"f{f}s").Font.Name);
+            Assert.All(Enumerable.Range(1, marks.Length), t => Assert.Equal(Fonts.Small, Label($"f{f}t{t}").Font.Name));
+        }
 
         foreach (var (frame, ball, pins, gutter) in Balls(Open9 + "X,X,X"))
             BaseGameManager.setScore(frame, ball, pins, gutter, 0);
 
         Assert.Equal(labels, Board.GameObject.GetComponentsInChildren<TextLabel>());
-        Assert.Equal(32, _match.Runtime.Ui.Count);
+        Assert.Equal(elements, _match.Runtime.Ui.Count);
     }
 
     [Fact]

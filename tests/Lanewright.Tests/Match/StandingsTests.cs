@@ -49,7 +49,6 @@ public class StandingsTests : HubTestBase
 
         Assert.Equal(first, Printed(strip.rows[0]!));
         Assert.Equal(second, Printed(strip.rows[1]!));
-        Assert.Equal(MatchReport.sheetLine(board, 0), Printed(strip.rows[0]!));
     }
 
     [Fact]

@@ -33,12 +33,15 @@ public class RecordsPanelTests : ScreenTestBase, IDisposable
         });
     }
 
+    // Local noon, so every game falls on the day the panel shows wherever the test runs.
+    private static readonly DateTimeOffset Noon = new(new DateTime(2026, 6, 1, 12, 0, 0, DateTimeKind.Local));
+
     private void Seed(params int[] totals)
     {
         var store = m_folder.Store();
         for (var i = 0; i < totals.Length; i++)
         {
-            var game = RecordsFolder.Game(1 + i % 2, DateTimeOffset.Now.AddMinutes(i - totals.Length), RecordsFolder.Human("9,0", totals[i]));
+            var game = RecordsFolder.Game(1 + i % 2, Noon.AddMinutes(i - totals.Length), RecordsFolder.Human("9,0", totals[i]));
             Assert.True(store.Record(game, out _));
         }
     }
@@ -54,8 +57,18 @@ public class RecordsPanelTests : ScreenTestBase, IDisposable
 
         Assert.True(m_panel.recordsPanel!.ActiveSelf);
         Assert.False(m_menu.mainPanel!.ActiveSelf);
-        var figures = RecordFigures.From(m_folder.Store().LoadHumanGames()!);
-        Assert.Equal(string.Join('\n', figures.Lines()), m_panel.figuresLabel!.Text);
+        // 100, 103, ... 193 on alleys 1 and 2 in turn, one open frame of 9 each.
+        Assert.Equal(
+            """
+            Games played: 32
+            Best game: 193 on 2026-06-01, alley 2
+            Average, last 10: 179.5
+            Average, all games: 146.5
+            Strikes: 0.0 %
+            Spares: 0.0 %
+            Best per alley: #1 190, #2 193
+            """.ReplaceLineEndings("\n"),
+            m_panel.figuresLabel!.Text);
         var plot = m_panel.plot!;
         Assert.True(plot.GameObject.ActiveInHierarchy);
         Assert.Equal(totals[^30..].Select(t => (float)t), Enumerable.Range(0, plot.Count).Select(plot.ValueAt));

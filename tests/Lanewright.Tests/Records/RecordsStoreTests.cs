@@ -88,6 +88,16 @@ public class RecordsStoreTests
     }
 
     [Fact]
+    public void TiedBestGames_ShowTheFirstToReachTheTotal()
+    {
+        var frames = RecordsFolder.Frames(Spares);
+        var figures = RecordFigures.From(
+            [new HumanGame(150, Day, 2, frames), new HumanGame(120, Day.AddDays(1), 1, frames), new HumanGame(150, Day.AddDays(9), 3, frames)]);
+
+        Assert.Equal($"Best game: 150 on {Day.ToLocalTime():yyyy-MM-dd}, alley 2", figures.Lines()[1]);
+    }
+
+    [Fact]
     public void EmptyHistory_SaysNoGamesYet()
     {
         using var folder = new RecordsFolder();
@@ -173,7 +183,34 @@ public class RecordsStoreTests
                 file.SetLength(file.Length / 2);
             }
         },
+        { "an index page zeroed", ZeroAnIndexPage },
     };
+
+    /// <summary>A file SQLite opens and reads its schema from, whose damage only the integrity check finds.</summary>
+    private static void ZeroAnIndexPage(string path)
+    {
+        var store = new RecordsStore(path, new Runtime.Log { EchoToStandardError = false });
+        for (var i = 0; i < 30; i++)
+            Record(store, RecordsFolder.Game(1 + i % 3, Day, RecordsFolder.Human(Perfect, 300)));
+        long page, pageSize;
+        using (var connection = new SqliteConnection($"Data Source={path};Pooling=False"))
+        {
+            connection.Open();
+            using var query = connection.CreateCommand();
+            query.CommandText = "PRAGMA journal_mode = DELETE; SELECT rootpage FROM sqlite_master WHERE name = 'games_by_alley'";
+            using (var reader = query.ExecuteReader())
+            {
+                reader.NextResult();
+                reader.Read();
+                page = reader.GetInt64(0);
+            }
+            query.CommandText = "PRAGMA page_size";
+            pageSize = (long)query.ExecuteScalar()!;
+        }
+        using var file = File.OpenWrite(path);
+        file.Position = (page - 1) * pageSize;
+        file.Write(new byte[pageSize]);
+    }
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
@@ -193,6 +230,109 @@ public class RecordsStoreTests
         Assert.Equal(damaged, File.ReadAllBytes(aside));
         Assert.Equal(90, Assert.Single(store.LoadHumanGames()!).Total);
         Assert.Single(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void DamagedFile_IsKeptAsideWithItsJournal_WhereItsLatestGamesAre()
+    {
+        using var folder = new RecordsFolder();
+        var store = folder.Store();
+        Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
+        // Another program holds the file open, so the games after it stay in the journal.
+        using var other = new SqliteConnection($"Data Source={folder.Path};Pooling=False");
+        other.Open();
+        using (var look = other.CreateCommand())
+        {
+            look.CommandText = "SELECT COUNT(*) FROM games";
+            look.ExecuteScalar();
+        }
+        Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Spares, 150)));
+        var journal = File.ReadAllBytes(folder.Path + "-wal");
+        Assert.NotEmpty(journal);
+        using (var file = File.OpenWrite(folder.Path))
+            file.Write(new byte[100]);
+
+        var fresh = folder.Store();
+        Assert.True(fresh.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Perfect, 300)), out _));
+
+        var aside = Assert.Single(Directory.GetFiles(folder.Folder, "records.db.bad-*"), f => !f.EndsWith("-wal", StringComparison.Ordinal));
+        Assert.Equal(journal, File.ReadAllBytes(aside + "-wal"));
+        Assert.Equal(300, Assert.Single(fresh.LoadHumanGames()!).Total);
+    }
+
+    [Fact]
+    public void DamageFoundAfterTheFirstOpen_CostsThatGame_ThenAFreshFileIsStarted()
+    {
+        using var folder = new RecordsFolder();
+        var store = folder.Store();
+        Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
+        // Another program overwrites the file while the game runs.
+        File.WriteAllText(folder.Path, new string('x', 5000));
+
+        Assert.False(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 100)), out _));
+        Assert.Contains("damaged", Assert.Single(folder.Log.Lines));
+        Assert.Equal(new string('x', 5000), File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Folder, "records.db.bad-*"))));
+
+        Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 110)), out var best));
+        Assert.Null(best);
+        Assert.Equal([110], store.LoadHumanGames()!.Select(g => g.Total));
+        Assert.Single(folder.Log.Lines);
+    }
+
+    [Fact]
+    public void FileLockedByAnotherProgram_OnTheFirstOpen_IsNotTakenForDamage()
+    {
+        using var folder = new RecordsFolder();
+        Record(new RecordsStore(folder.Path, new Runtime.Log { EchoToStandardError = false }), RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
+        // Another SQLite tool put the file back in its default journal mode, where a writer shuts readers out.
+        folder.Query("PRAGMA journal_mode = DELETE");
+        var store = folder.Store();
+        using (var other = new SqliteConnection($"Data Source={folder.Path};Pooling=False"))
+        {
+            other.Open();
+            using var write = other.CreateCommand();
+            write.CommandText = "BEGIN EXCLUSIVE; DELETE FROM games WHERE 0";
+            write.ExecuteNonQuery();
+
+            Assert.False(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 100)), out _));
+            Assert.Null(store.LoadHumanGames());
+
+            Assert.Empty(Directory.GetFiles(folder.Folder, "records.db.bad-*"));
+            Assert.All(folder.Log.Lines, l => Assert.Contains("locked", l));
+            using var end = other.CreateCommand();
+            end.CommandText = "ROLLBACK";
+            end.ExecuteNonQuery();
+        }
+
+        Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 110)), out var best));
+        Assert.Equal(90, best);
+        Assert.Equal([90, 110], store.LoadHumanGames()!.Select(g => g.Total));
+        Assert.True(store.IsAvailable);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("")]
+    [InlineData("relative/data")]
+    [InlineData("/xdg/data")]
+    public void DefaultPath_UsesAnAbsoluteXdgDataHome_ElseTheHomeDataFolder(string? xdgDataHome)
+    {
+        var saved = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        try
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", xdgDataHome);
+
+            var expectedFolder = xdgDataHome == "/xdg/data" && !OperatingSystem.IsWindows()
+                ? xdgDataHome
+                : OperatingSystem.IsWindows()
+                    ? Environment.GetFolderPath(Environment.SpecialFolder.LocalApplicationData)
+                    : Path.Combine(Environment.GetEnvironmentVariable("HOME")!, ".local", "share");
+            Assert.Equal(Path.Combine(expectedFolder, "lanewright", "records.db"), RecordsStore.DefaultPath());
+        }
+        finally
+        {
+            Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
+        }
     }
 
     [Fact]

@@ -41,6 +41,51 @@ public class CommandLineTests
         Assert.True(result.FixedStep && result.Autoplay && result.Help);
     }
 
+    public static TheoryData<string[], Func<CommandLine, object?>, object?> GoodCommandLines => new()
+    {
+        // Every word of a word option is taken, the first (the default) as much as the others.
+        { ["--opponent", "solo"], c => c.Opponent, (1, 0) },
+        { ["--opponent", "cpu"], c => c.Opponent, (1, 1) },
+        { ["--opponent", "human"], c => c.Opponent, (2, 0) },
+        { ["--scene", "90"], c => c.Scene, 90 },
+        { ["--scene", "0"], c => c.Scene, 0 },
+        { ["--records", "games.db"], c => c.RecordsPath, "games.db" },
+        { ["--records-summary"], c => c.RecordsSummary, true },
+        { [], c => (c.RecordsPath, c.RecordsSummary, c.Scene, c.Alley, c.Opponent), (null as string, false, null as int?, null as int?, (1, 0)) },
+    };
+
+    [Theory]
+    [MemberData(nameof(GoodCommandLines))]
+    public void GoodCommandLines_SetWhatTheyName(string[] args, Func<CommandLine, object?> read, object? expected)
+    {
+        var result = CommandLine.Parse(args);
+
+        Assert.Null(result.Error);
+        Assert.Equal(expected, read(result));
+    }
+
+    [Theory]
+    [InlineData("--scene", "1", "--alley", "2")]
+    [InlineData("--alley", "2", "--scene", "1")]
+    public void SceneAndAlley_TogetherAreRefused(params string[] args)
+    {
+        Assert.Equal("Choose either --scene or --alley.", CommandLine.Parse(args).Error);
+    }
+
+    [Fact]
+    public void RecordsSummary_ReadsTheFileNamedByRecords_AndFailsOnOneItCannotRead()
+    {
+        using var folder = new RecordsFolder();
+        Assert.True(folder.Store().Record(RecordsFolder.Game(1, DateTimeOffset.UnixEpoch, RecordsFolder.Human("9,0", 9)), out _));
+        folder.Query("PRAGMA user_version = 99");
+        var before = File.ReadAllBytes(folder.Path);
+
+        // Without the summary this would run the game for a frame and exit 0; without --records it would read the user's file.
+        Assert.Equal(1, Program.Main(["--headless", "--frames", "1", "--records-summary", "--records", folder.Path]));
+
+        Assert.Equal(before, File.ReadAllBytes(folder.Path));
+    }
+
     [Fact]
     public void QualityAndPerf_AreTaken_AndPerfWantsTheWindow()
     {
@@ -56,7 +101,7 @@ public class CommandLineTests
     public void TheHelp_ListsEveryOption()
     {
         foreach (var option in new[] { "--frames N", "--screenshot PATH", "--headless", "--fixed-step", "--seed N",
-            "--settings PATH", "--scene N", "--alley N", "--opponent WHO", "--difficulty N", "--autoplay", "--quality N", "--perf", "--version", "--help" })
+            "--settings PATH", "--scene N", "--alley N", "--opponent WHO", "--difficulty N", "--autoplay", "--records PATH", "--records-summary", "--quality N", "--perf", "--version", "--help" })
             Assert.Contains("  " + option + " ", CommandLine.Usage);
     }
 

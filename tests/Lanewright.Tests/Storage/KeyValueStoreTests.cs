@@ -241,21 +241,73 @@ public sealed class KeyValueStoreTests : IDisposable
     }
 
     [Fact]
-    public void KeptAsideFiles_AreNeverOverwritten()
+    public void KeptAsideFiles_InOneSecond_AreNumbered_AndNeverOverwritten()
     {
-        File.WriteAllText(SettingsPath, "first");
-        Open();
-        File.WriteAllText(SettingsPath, "second");
-        Open();
-        File.WriteAllText(SettingsPath, "third");
-        Open();
+        var clock = new SettingsClock();
+        foreach (string content in new[] { "first", "second", "third" })
+        {
+            File.WriteAllText(SettingsPath, content);
+            _ = new KeyValueStore(SettingsPath, _log, clock);
+        }
 
-        string[] kept = FolderEntries();
-        Assert.Equal(3, kept.Length);
-        Assert.All(kept, name => Assert.StartsWith("settings.json.bad-", name));
-        Assert.Equal(["first", "second", "third"],
-            kept.Select(name => File.ReadAllText(Path.Combine(_folder, name))).Order(StringComparer.Ordinal));
+        Assert.Equal(
+            [("settings.json.bad-20260601T120000Z", "first"), ("settings.json.bad-20260601T120000Z-2", "second"), ("settings.json.bad-20260601T120000Z-3", "third")],
+            FolderEntries().Select(name => (name, File.ReadAllText(Path.Combine(_folder, name)))));
         Assert.Equal(3, _log.Lines.Count);
+    }
+
+    [Fact]
+    public void StrayFilesNamedLikeKeptAsideCopies_AreNeitherCountedNorDeleted()
+    {
+        string[] strays = ["settings.json.bad-", "settings.json.bad-old", "settings.json.bad-20260601T115959Zjunk",
+            "settings.json.bad-20260601T115959Z-", "settings.json.bad-20260601T115959Z-x", "settings.json.bad-20260601T115959Z-+2"];
+        foreach (string stray in strays)
+            File.WriteAllText(Path.Combine(_folder, stray), "not ours");
+        var clock = new SettingsClock();
+
+        for (int i = 0; i < 4; i++)
+        {
+            File.WriteAllText(SettingsPath, "damaged " + i);
+            clock.Now = clock.Now.AddSeconds(1);
+            Assert.Equal(5, new KeyValueStore(SettingsPath, _log, clock).GetInt("Enemy", 5));
+        }
+
+        Assert.Equal(strays.Concat(["settings.json.bad-20260601T120002Z", "settings.json.bad-20260601T120003Z", "settings.json.bad-20260601T120004Z"])
+            .Order(StringComparer.Ordinal), FolderEntries());
+        Assert.All(strays, stray => Assert.Equal("not ours", File.ReadAllText(Path.Combine(_folder, stray))));
+        Assert.Equal(4, _log.Lines.Count);
+    }
+
+    [Fact]
+    public void FailedRename_AfterTheTemporaryFileIsWritten_LeavesNoTemporaryFile_AndThePreviousFileAsItWas()
+    {
+        // Only root can mark a file immutable; it is what makes the last step of a save fail for root too.
+        if (!OperatingSystem.IsLinux() || Environment.UserName != "root")
+            return;
+        KeyValueStore store = Open();
+        store.SetInt("Enemy", 1);
+        byte[] before = File.ReadAllBytes(SettingsPath);
+        Chattr("+i", SettingsPath);
+        try
+        {
+            store.SetInt("Enemy", 2);
+
+            Assert.Equal(2, store.GetInt("Enemy", 0));
+            Assert.Contains("could not be saved", Assert.Single(_log.Lines));
+            Assert.Equal(before, File.ReadAllBytes(SettingsPath));
+            Assert.Equal(["settings.json"], FolderEntries());
+        }
+        finally
+        {
+            Chattr("-i", SettingsPath);
+        }
+    }
+
+    private static void Chattr(string flag, string file)
+    {
+        using var chattr = System.Diagnostics.Process.Start("chattr", [flag, file]);
+        chattr.WaitForExit();
+        Assert.Equal(0, chattr.ExitCode);
     }
 
     [Fact]

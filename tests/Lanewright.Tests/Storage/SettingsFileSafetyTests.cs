@@ -181,18 +181,53 @@ public sealed class SettingsFileSafetyTests : IDisposable
     }
 
     [Fact]
-    public void OnlyTheThreeNewestDamagedCopies_StayOnDisk()
+    public void EverySave_ReachesTheDisk_TheNewFileBeforeItsRename_AndTheFolderAfter()
     {
-        foreach (var content in new[] { "first", "second", "third", "fourth", "fifth" })
+        if (!OperatingSystem.IsLinux())
+            return;
+        // The real program in a process of its own under strace: starting a match stores its choices.
+        string trace = Path.Combine(_folder, "trace.log");
+        var start = new ProcessStartInfo("strace") { RedirectStandardError = true, RedirectStandardOutput = true };
+        foreach (string arg in new[] { "-f", "--seccomp-bpf", "-y", "-e", "trace=fsync,fdatasync,rename,renameat,renameat2", "-o", trace,
+            "dotnet", Path.Combine(AppContext.BaseDirectory, "Lanewright.dll"), "--headless", "--alley", "1", "--frames", "1", "--settings", SettingsPath })
+            start.ArgumentList.Add(arg);
+        using (var game = Process.Start(start)!)
         {
-            File.WriteAllText(SettingsPath, content);
-            _ = new KeyValueStore(SettingsPath, _log);
+            string errors = game.StandardError.ReadToEnd();
+            Assert.True(game.WaitForExit(TimeSpan.FromSeconds(60)));
+            Assert.True(game.ExitCode == 0, errors);
         }
 
-        string[] kept = FolderEntries();
-        Assert.Equal(KeyValueStore.KeptAsideCopies, kept.Length);
-        Assert.Equal(["fifth", "fourth", "third"],
-            kept.Select(name => File.ReadAllText(Path.Combine(_folder, name))).Order(StringComparer.Ordinal));
+        // Each save: the temporary file synced, renamed over the settings file, then the folder synced.
+        string[] steps = File.ReadAllLines(trace)
+            .Select(line => line.Contains("fsync(", StringComparison.Ordinal) || line.Contains("fdatasync(", StringComparison.Ordinal)
+                ? line.Contains(".tmp>", StringComparison.Ordinal) ? "sync file" : line.Contains($"<{_folder}>", StringComparison.Ordinal) ? "sync folder" : ""
+                : line.Contains("rename", StringComparison.Ordinal) && line.Contains(".tmp", StringComparison.Ordinal) && line.Contains(SettingsPath + "\"", StringComparison.Ordinal) ? "rename" : "")
+            .Where(step => step.Length > 0)
+            .ToArray();
+        Assert.NotEmpty(steps);
+        Assert.Equal(Enumerable.Repeat(new[] { "sync file", "rename", "sync folder" }, steps.Length / 3).SelectMany(s => s), steps);
+        Assert.Equal(["settings.json", "trace.log"], FolderEntries());
+    }
+
+    [Fact]
+    public void OnlyTheThreeNewestDamagedCopies_StayOnDisk_TakingTheirTimeBeforeTheirNumber()
+    {
+        // Three in one second (numbered 1 to 3), then one a second: the third is newer than the first two.
+        var clock = new SettingsClock();
+        var start = clock.Now;
+        string[] contents = ["first", "second", "third", "fourth", "fifth"];
+        int[] seconds = [0, 0, 0, 1, 2];
+        for (int i = 0; i < contents.Length; i++)
+        {
+            File.WriteAllText(SettingsPath, contents[i]);
+            clock.Now = start.AddSeconds(seconds[i]);
+            _ = new KeyValueStore(SettingsPath, _log, clock);
+        }
+
+        Assert.Equal(
+            [("settings.json.bad-20260601T120000Z-3", "third"), ("settings.json.bad-20260601T120001Z", "fourth"), ("settings.json.bad-20260601T120002Z", "fifth")],
+            FolderEntries().Select(name => (name, File.ReadAllText(Path.Combine(_folder, name)))));
         Assert.Equal(5, _log.Lines.Count);
     }
 }
