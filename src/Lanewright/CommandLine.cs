@@ -41,6 +41,65 @@ public sealed class CommandLine
         Folder("--write-icons", "write the icon as PNG files in the icon theme's layout under this\n"
             + "folder (NxN/apps/lanewright.png), then exit (for packaging)", (c, p) => c.IconsFolder = p),
         Switch("--version", "print the game's version and exit", c => c.Version = true),
+        new("--host", "[PORT]", "host an online match on UDP port PORT (default 47800; 0: any free\n"
+            + "port), on --alley (default 1); a joiner needs the --code shown", (c, text) =>
+        {
+            if (text.Length == 0)
+            {
+                c.HostPort = NetProtocol.DEFAULT_PORT;
+                return null;
+            }
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port <= 65535)
+            {
+                c.HostPort = port;
+                return null;
+            }
+            return $"Option --host wants a port from 0 to 65535, not '{text}'.";
+        }, OptionalValue: true),
+        new("--join", "HOST:PORT", "join the online match hosted there", (c, text) =>
+        {
+            if (MatchAddress.parse(text) is not { } address)
+                return $"Option --join wants HOST:PORT (a port from 1 to 65535), not '{text}'.";
+            c.JoinAddress = address;
+            return null;
+        }),
+        new("--code", "XXXX", "the room code: four letters (a host makes one up without it)", (c, text) =>
+        {
+            var code = text.ToUpperInvariant();
+            if (!NetProtocol.isRoomCode(code))
+                return $"Option --code wants four letters, not '{text}'.";
+            c.RoomCode = code;
+            return null;
+        }),
+        new("--name", "NAME", "your bowler's name in an online match (up to 16 characters)", (c, text) =>
+        {
+            if (NetProtocol.cleanName(text) is not { } name)
+                return $"Option --name wants a name of printable characters, not '{text}'.";
+            c.BowlerName = name;
+            return null;
+        }),
+        Address("--bind", "the address a host listens on (default: every address of this machine)", (c, a) => c.BindAddress = a),
+        Address("--discovery-address", "where --discover asks for games (default the LAN's broadcast\n"
+            + "255.255.255.255; 127.0.0.1 for games on this machine)", (c, a) => c.DiscoveryAddress = a),
+        new("--discover", "[PORT]", "list the online games that answer at --discovery-address on\n"
+            + "PORT (default 47800), then exit", (c, text) =>
+        {
+            if (text.Length == 0)
+            {
+                c.DiscoverPort = NetProtocol.DEFAULT_PORT;
+                return null;
+            }
+            if (int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var port) && port >= 1 && port <= 65535)
+            {
+                c.DiscoverPort = port;
+                return null;
+            }
+            return $"Option --discover wants a port from 1 to 65535, not '{text}'.";
+        }, OptionalValue: true),
+        Whole("--simulate-loss", "an online match's packets are lost this often, in percent, each\n"
+            + "way (a relay on this machine; for trials)", 0, 100, (c, n) => c.SimulatedLoss = n),
+        Whole("--simulate-latency", "an online match's packets are held this many milliseconds each way", 0, 10000,
+            (c, n) => c.SimulatedLatency = n),
         Switch("--help", "show this help", c => c.Help = true),
     ];
 
@@ -89,6 +148,29 @@ public sealed class CommandLine
 
     public bool Perf { get; private set; }
 
+    /// <summary>The port to host an online match on; null when not hosting.</summary>
+    public int? HostPort { get; private set; }
+
+    /// <summary>The host to join (host name or address, and port); null when not joining.</summary>
+    public (string Host, int Port)? JoinAddress { get; private set; }
+
+    public string? RoomCode { get; private set; }
+
+    public string? BowlerName { get; private set; }
+
+    public System.Net.IPAddress BindAddress { get; private set; } = System.Net.IPAddress.Any;
+
+    public System.Net.IPAddress DiscoveryAddress { get; private set; } = System.Net.IPAddress.Broadcast;
+
+    /// <summary>The port to look for games on; null when not looking.</summary>
+    public int? DiscoverPort { get; private set; }
+
+    public int SimulatedLoss { get; private set; }
+
+    public int SimulatedLatency { get; private set; }
+
+    public bool Online => HostPort is not null || JoinAddress is not null;
+
     /// <summary>What is wrong with the command line, in one line; null when nothing is.</summary>
     public string? Error { get; private set; }
 
@@ -103,6 +185,11 @@ public sealed class CommandLine
             {
                 result.Error = $"Unknown option '{arg}'.";
                 break;
+            }
+            if (option.OptionalValue && (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal)))
+            {
+                result.Error = option.Apply(result, "");
+                continue;
             }
             if (option.ValueName is null)
             {
@@ -122,6 +209,12 @@ public sealed class CommandLine
             result.Error = "--screenshot needs the window: leave out --headless.";
         if (result.Error is null && result.Perf && result.Headless)
             result.Error = "--perf measures the window: leave out --headless.";
+        if (result.Error is null && result.HostPort is not null && result.JoinAddress is not null)
+            result.Error = "Choose either --host or --join.";
+        if (result.Error is null && result.JoinAddress is not null && result.RoomCode is null)
+            result.Error = "--join needs the host's --code.";
+        if (result.Error is null && result.Online && (result.Scene is not null || result.Opponent != (1, 0)))
+            result.Error = "An online match is played by the two of you: leave out --scene and --opponent.";
         return result;
     }
 
@@ -174,6 +267,18 @@ public sealed class CommandLine
             return null;
         });
 
+    /// <summary>An IP address, written out (no host names: nothing is looked up for it).</summary>
+    private static Option Address(string name, string help, Action<CommandLine, System.Net.IPAddress> set) =>
+        new(name, "ADDRESS", help, (c, text) =>
+        {
+            if (System.Net.IPAddress.TryParse(text, out var address) && address.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork)
+            {
+                set(c, address);
+                return null;
+            }
+            return $"Option {name} wants an IPv4 address, not '{text}'.";
+        });
+
     /// <summary>One of a few words; the setter gets the word's position in <paramref name="words"/>.</summary>
     private static Option OneOf(string name, string valueName, string help, string[] words, Action<CommandLine, int> set) =>
         new(name, valueName, help, (c, text) =>
@@ -215,5 +320,6 @@ public sealed class CommandLine
 
     /// <summary>One option: its value's name (null for a switch), its help, and what it does with the value
     /// (gives back the error line, or null).</summary>
-    private sealed record Option(string Name, string? ValueName, string Help, Func<CommandLine, string, string?> Apply);
+    /// <remarks>An option with <paramref name="OptionalValue"/> may stand alone: it then gets an empty value.</remarks>
+    private sealed record Option(string Name, string? ValueName, string Help, Func<CommandLine, string, string?> Apply, bool OptionalValue = false);
 }

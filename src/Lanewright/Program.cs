@@ -28,6 +28,9 @@ public static class Program
             return 0;
         }
 
+        if (options.DiscoverPort is int discoverPort)
+            return OnlineLaunch.discover(options.DiscoveryAddress, discoverPort, Console.Out);
+
         var log = new Log();
         if (options.IconsFolder is { } iconsFolder)
             return WriteIcons(iconsFolder, log);
@@ -44,7 +47,7 @@ public static class Program
         if (!options.Autoplay || options.RecordsPath is not null)
             RecordsKeeper.Add(runtime, new RecordsStore(options.RecordsPath ?? RecordsStore.DefaultPath(), log));
         runtime.Rendering.Settings.QualityLevel = StartingQuality(options.Quality, store, runtime.Rendering.Settings);
-        var alley = options.Alley ?? (options.Autoplay ? 1 : null);
+        var alley = options.Online ? null : options.Alley ?? (options.Autoplay ? 1 : null);
         var scene = alley ?? options.Scene ?? GameContent.MenuScene;
         if (!runtime.Scenes.Has(scene))
         {
@@ -53,16 +56,48 @@ public static class Program
         }
         if (options.Autoplay)
             MatchLaunch.AddReport(runtime, options.Headless ? 0f : 3f);
-        if (alley is int a)
+        OnlineMatch? online = null;
+        LossyRelay? relay = null;
+        if (options.Online)
+        {
+            online = OnlineLaunch.open(runtime, options, out relay, out var error);
+            if (online is null)
+            {
+                Console.Error.WriteLine(error);
+                return 1;
+            }
+            // The alley loads once the other side is there; the window shows the menu meanwhile.
+            if (!options.Headless)
+                runtime.Scenes.LoadImmediately(GameContent.MenuScene);
+        }
+        else if (alley is int a)
+        {
             MatchLaunch.Start(runtime, a, options.Opponent.Humans, options.Opponent.Ais, options.Difficulty);
+        }
         else
+        {
             runtime.Scenes.LoadImmediately(scene);
+        }
 
+        int status;
         if (options.Headless)
-            return RunHeadless(runtime, options);
-        IInputSource WrapInput(IInputSource input) => options.Autoplay ? new AutoplayInput(runtime, input) : input;
-        return new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf,
-            Icons: Array.ConvertAll(WindowIconSizes, GameIcon.Draw))).Run();
+        {
+            status = RunHeadless(runtime, options, online);
+        }
+        else
+        {
+            IInputSource WrapInput(IInputSource input) => options.Autoplay ? new AutoplayInput(runtime, input) : input;
+            status = new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf,
+                Icons: Array.ConvertAll(WindowIconSizes, GameIcon.Draw))).Run();
+        }
+        if (online is not null)
+        {
+            online.close(TimeSpan.FromSeconds(15));
+            if (online.failure is not null && status == 0)
+                status = 1;
+        }
+        relay?.Dispose();
+        return status;
     }
 
     // The window manager scales from the nearest; the largest sizes are for the icon theme's folders only.
@@ -88,13 +123,18 @@ public static class Program
     internal static int StartingQuality(int? commandLine, KeyValueStore store, RenderSettings settings) =>
         commandLine ?? StoredChoice.read(store, MainMenuState.QUALITY_KEY, settings.QualityLevel, settings.QualityNames.Count);
 
-    private static int RunHeadless(GameRuntime runtime, CommandLine options)
+    private static int RunHeadless(GameRuntime runtime, CommandLine options, OnlineMatch? online)
     {
         var host = new HeadlessHost(runtime);
         if (options.Autoplay)
             runtime.InputSource = new AutoplayInput(runtime, host.Input);
         for (var frame = 0; !runtime.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
+        {
             host.Step();
+            // Frames run as fast as they can; while only the other machine can move the match on, give way.
+            if (online is { isWaitingForPeer: true })
+                Thread.Sleep(1);
+        }
         return 0;
     }
 }

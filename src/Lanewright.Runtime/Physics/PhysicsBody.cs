@@ -160,6 +160,8 @@ internal sealed class PhysicsBody : ITransformListener
 
     public void WakeUp() => Body.SetActivationState(true);
 
+    public void Sleep() => Body.SetActivationState(false);
+
     /// <summary>The angular velocity an angular impulse (world axes) gives this body.</summary>
     public Vector3 AngularVelocityChange(Vector3 angularImpulse) =>
         JitterMath.ApplyInverseInertia(Body.InverseInertia, Body.Orientation.ToNumerics(), angularImpulse);

@@ -115,6 +115,9 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp() => Body?.WakeUp();
 
+    /// <summary>Puts the body to sleep where it is, until something touches it or it is woken.</summary>
+    public void Sleep() => Body?.Sleep();
+
     /// <summary>
     /// Adds a force at the centre of mass. <see cref="ForceMode.Force"/> and <see cref="ForceMode.Acceleration"/>
     /// act over the next physics step (exactly one 0.02 s step); <see cref="ForceMode.Impulse"/> and

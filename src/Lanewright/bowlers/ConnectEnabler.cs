@@ -8,7 +8,8 @@ namespace Lanewright;
 /// </summary>
 public class ConnectEnabler : Behaviour
 {
-    /// <summary>The one live manager, shared by every enabler.</summary>
+    /// <summary>The one live manager, shared by every enabler of this thread's game loop.</summary>
+    [ThreadStatic]
     public static ConnectManager? K_CONNECT_MANAGER;
 
     /// <summary>The manager placed, inactive, in this scene.</summary>

@@ -26,6 +26,23 @@ public class ConnectManager : Behaviour
 
     public int aisToSpawn => m_aiToSpawn;
 
+    private readonly string?[] m_onlineNames = new string?[Scoreboard.MAX_PLAYERS];
+
+    /// <summary>Online, the seat of the bowler at the other machine; -1 when every bowler plays here.</summary>
+    public int remotePlayerIndex { get; private set; } = -1;
+
+    /// <summary>The name an online match gave the bowler in <paramref name="playerIndex"/>'s seat, if any.</summary>
+    public string? onlineName(int playerIndex) =>
+        playerIndex >= 0 && playerIndex < m_onlineNames.Length ? m_onlineNames[playerIndex] : null;
+
+    /// <summary>The next match is online: the other machine's bowler sits in <paramref name="remoteIndex"/>, and the bowlers have these names.</summary>
+    public void goOnline(int remoteIndex, string hostName, string joinerName)
+    {
+        remotePlayerIndex = remoteIndex;
+        m_onlineNames[0] = hostName;
+        m_onlineNames[1] = joinerName;
+    }
+
     protected override void OnCreated()
     {
         GameObject.KeepAcrossScenes();
@@ -49,6 +66,8 @@ public class ConnectManager : Behaviour
 
     public void connect(bool offlineMode, int levelToLoad, int nomHumans, int nomAI)
     {
+        if (offlineMode)
+            goOffline();
         m_nomHumans = nomHumans;
         m_aiToSpawn = nomAI;
         m_levelToLoad = levelToLoad;
@@ -57,7 +76,16 @@ public class ConnectManager : Behaviour
         Runtime.Scenes.Load(levelToLoad);
     }
 
+    /// <summary>Leaves an online match: the other side is told, and the next match is played here.</summary>
     public void disconnect()
     {
+        GameObject.GetComponent<OnlineMatch>()?.leave();
+        goOffline();
+    }
+
+    private void goOffline()
+    {
+        remotePlayerIndex = -1;
+        Array.Clear(m_onlineNames);
     }
 }

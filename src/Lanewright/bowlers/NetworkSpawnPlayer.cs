@@ -39,7 +39,9 @@ public class NetworkSpawnPlayer : Behaviour
 
     private void spawnPlayer(int playerID)
     {
-        spawnObject("HumanPlayer" + playerID, spawnLoc);
+        // Online, the other machine's bowler takes its seat here and bowls what that machine sends.
+        var remote = Runtime.FindObjectOfType<ConnectManager>()?.remotePlayerIndex == playerID - 1;
+        spawnObject((remote ? "RemotePlayer" : "HumanPlayer") + playerID, spawnLoc);
         updateNomPlayers();
     }
 

@@ -14,38 +14,68 @@ namespace Lanewright;
 /// are, and unsubscribing removes the most recently added equal entry. A raise reads its event once
 /// (<c>?.Invoke</c>), so it calls exactly the subscribers present when it began, in subscription order,
 /// even if a handler subscribes or unsubscribes meanwhile. Main thread only; raising with no subscribers
-/// does nothing.
+/// does nothing. Each list belongs to the thread that runs the game loop, so two games in one process (a
+/// host and a joiner on their own threads) never hear each other's events.
 /// </remarks>
 public class BaseGameManager
 {
+    [field: ThreadStatic]
     public static event OnStartStar? onStartStar;
+    [field: ThreadStatic]
     public static event OnSpawnPlayers? onSpawnPlayers;
+    [field: ThreadStatic]
     public static event OnConnect? onConnect;
+    [field: ThreadStatic]
     public static event OnSetPins? onSetPins;
+    [field: ThreadStatic]
     public static event OnSweepPins? onSweepPins;
+    [field: ThreadStatic]
     public static event OnDisconnect? onDisconnect;
+    [field: ThreadStatic]
     public static event OnSetScore? onSetScore;
+    [field: ThreadStatic]
     public static event OnButtonPress? onButtonPress;
+    [field: ThreadStatic]
     public static event OnSetActiveBall? onSetActiveBall;
+    [field: ThreadStatic]
     public static event OnResetPlayer? onResetPlayer;
+    [field: ThreadStatic]
     public static event OnPlayerTurn? onPlayerTurn;
+    [field: ThreadStatic]
     public static event OnFadeOut? onFadeOut;
+    [field: ThreadStatic]
     public static event OnFadeIn? onFadeIn;
+    [field: ThreadStatic]
     public static event OnFireBall? onFireBall;
+    [field: ThreadStatic]
     public static event OnGameStart? onGameStart;
+    [field: ThreadStatic]
     public static event OnShowTitleCard? onShowTitleCard;
+    [field: ThreadStatic]
     public static event OnGamePause? onGamePause;
+    [field: ThreadStatic]
     public static event OnGameOver? onGameOver;
+    [field: ThreadStatic]
     public static event OnResetPin? onResetPin;
+    [field: ThreadStatic]
     public static event OnRemovePin? onRemovePin;
+    [field: ThreadStatic]
     public static event OnPinDown? onPinDown;
+    [field: ThreadStatic]
     public static event OnBallHitBowlingPit? onBallHitBowlingPit;
+    [field: ThreadStatic]
     public static event OnPinKnockDown? onPinKnockDown;
+    [field: ThreadStatic]
     public static event OnGutterBall? onGutterBall;
+    [field: ThreadStatic]
     public static event OnSpareUI? onSpare;
+    [field: ThreadStatic]
     public static event OnGutterUI? onGutterUI;
+    [field: ThreadStatic]
     public static event OnStrikeUI? onStrike;
+    [field: ThreadStatic]
     public static event OnToggleAudio? onToggleAudio;
+    [field: ThreadStatic]
     public static event OnFlick? onFlick;
 
     public static void startStar(float time) => onStartStar?.Invoke(time);

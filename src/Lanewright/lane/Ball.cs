@@ -65,6 +65,25 @@ public class Ball : Behaviour
     /// <summary>True from an accepted throw until the next reset.</summary>
     public bool isFired => m_fired;
 
+    /// <summary>Online, told of every release of this ball (a local bowler's); what it gives back is what is bowled.</summary>
+    public IBallReleaseListener? releaseListener;
+
+    /// <summary>Bowls a release made on another machine: the ball stands and faces as it did there.</summary>
+    public void fireRelease(in BallRelease release)
+    {
+        if (m_rigidBody is null || Time.TimeScale == 0f)
+            return;
+        place(release);
+        _fireBall(forceFor(release.velocity));
+    }
+
+    /// <summary>Turns the waiting ball to face straight down the lane.</summary>
+    public void faceDownLane()
+    {
+        if (!m_fired)
+            Transform.Rotation = m_initalRot;
+    }
+
     protected override void OnEnabled() => BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
 
     protected override void OnDisabled() => BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
@@ -85,6 +104,12 @@ public class Ball : Behaviour
     {
         if (m_rigidBody is null || Time.TimeScale == 0f)
             return;
+        if (releaseListener is { } listener)
+        {
+            var release = listener.onRelease(this, new BallRelease(Transform.Position, Transform.Rotation, velocityChangeOf(vec), hook));
+            place(release);
+            vec = forceFor(release.velocity);
+        }
         GameObject.GetComponent<AudioSource>()?.Play();
         BaseGameManager.fireBall();
         pointerGO?.SetActive(false);
@@ -122,6 +147,22 @@ public class Ball : Behaviour
         ForceMode.Impulse => force / m_rigidBody!.Mass,
         ForceMode.Acceleration => force * GameTime.FixedStep,
         _ => force,
+    };
+
+    private void place(in BallRelease release)
+    {
+        Transform.Position = release.position;
+        Transform.Rotation = release.rotation;
+        hook = release.hook;
+    }
+
+    /// <summary>The force, given in <see cref="forceMode"/>, that makes <paramref name="velocity"/> on this ball's body.</summary>
+    private Vector3 forceFor(Vector3 velocity) => forceMode switch
+    {
+        ForceMode.Force => velocity * (m_rigidBody!.Mass / GameTime.FixedStep),
+        ForceMode.Impulse => velocity * m_rigidBody!.Mass,
+        ForceMode.Acceleration => velocity / GameTime.FixedStep,
+        _ => velocity,
     };
 
     public void reset()

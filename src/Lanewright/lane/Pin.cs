@@ -35,6 +35,36 @@ public class Pin : Behaviour
 
     public Vector3 initialPosition => m_initalPos;
 
+    /// <summary>Whether the pin is down, where it lies and how it is turned.</summary>
+    public PinPose pose => new() { down = m_isDown, position = Transform.Position, rotation = Transform.Rotation };
+
+    /// <summary>
+    /// A standing pin goes to sleep where it stands, still, until the ball or another pin reaches it. Online
+    /// both lanes do it as the rack is set, so the rack the ball meets is the same however long it waited.
+    /// </summary>
+    public void rest()
+    {
+        if (m_isDown || m_rigidBody is not { IsKinematic: false, Enabled: true } body)
+            return;
+        body.Velocity = Vector3.Zero;
+        body.AngularVelocity = Vector3.Zero;
+        body.Sleep();
+    }
+
+    /// <summary>Lays the pin as another lane's pin lies, at rest, down or standing as that one is.</summary>
+    public void takePose(in PinPose pose)
+    {
+        Transform.Position = pose.position;
+        Transform.Rotation = pose.rotation;
+        m_isDown = pose.down;
+        m_pinWobbleCounter = 0;
+        if (m_rigidBody is { IsKinematic: false, Enabled: true } body)
+        {
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+        }
+    }
+
     protected override void OnCreated()
     {
         m_initalPos = Transform.Position;

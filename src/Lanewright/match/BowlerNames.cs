@@ -19,16 +19,20 @@ public static class BowlerNames
     public static string nameOf(GameRuntime runtime, int playerIndex)
     {
         if (computerAt(runtime, playerIndex) is not { } computer)
-            return humanName(playerIndex);
+            return humanName(runtime, playerIndex);
         var level = levelOf(computer);
         return level is null ? Computer : Computer + " · " + level;
     }
 
     /// <summary>The name a turn is announced with: "Player 2" or "CPU".</summary>
     public static string shortNameOf(GameRuntime runtime, int playerIndex) =>
-        computerAt(runtime, playerIndex) is null ? humanName(playerIndex) : Computer;
+        computerAt(runtime, playerIndex) is null ? humanName(runtime, playerIndex) : Computer;
 
     public static string humanName(int playerIndex) => "Player " + (playerIndex + 1);
+
+    /// <summary>A human bowler's name: the one an online match gave it, else "Player N".</summary>
+    private static string humanName(GameRuntime runtime, int playerIndex) =>
+        runtime.FindObjectOfType<ConnectManager>()?.onlineName(playerIndex) ?? humanName(playerIndex);
 
     private static AIPlayer? computerAt(GameRuntime runtime, int playerIndex)
     {

@@ -60,6 +60,15 @@ public class GameScript : Behaviour
     private bool m_ballOut;
     private float m_ballOutSeconds;
 
+    /// <summary>Online, who counts each throw: the reset sequence waits for it before it reports the throw.</summary>
+    public IThrowAuthority? throwAuthority;
+
+    /// <summary>A reset sequence is running (from the ball in the pit to the next ball).</summary>
+    public bool isResetting => !m_canReset;
+
+    /// <summary>The bowler on turn.</summary>
+    public int currentTurn => m_currentTurn;
+
     protected override void OnEnabled()
     {
         BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
@@ -140,6 +149,8 @@ public class GameScript : Behaviour
     private IEnumerator resetPins()
     {
         yield return Wait.ForSeconds(timeToWaitBeforeResettingPins + 1f);
+        while (throwAuthority is { } authority && !authority.settleThrow(m_currentTurn, ref m_score, ref m_gutterBall))
+            yield return null;
         if (testPerfectGame)
             m_score = 10;
         m_throw++;

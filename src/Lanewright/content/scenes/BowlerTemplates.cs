@@ -3,8 +3,9 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// The bowler templates: "HumanPlayer1" (first to bowl), "HumanPlayer2", and one computer bowler per
-/// difficulty level, "AIPlayer0" (easy) to "AIPlayer2" (hard). Each carries its ball.
+/// The bowler templates: "HumanPlayer1" (first to bowl), "HumanPlayer2", one computer bowler per
+/// difficulty level, "AIPlayer0" (easy) to "AIPlayer2" (hard), and "RemotePlayer1" / "RemotePlayer2" for
+/// the other machine's bowler in an online match. Each carries its ball.
 /// </summary>
 public static class BowlerTemplates
 {
@@ -43,6 +44,8 @@ public static class BowlerTemplates
     {
         resources.AddTemplate("HumanPlayer1", rt => Human(rt, "HumanPlayer1", 0, FirstBall));
         resources.AddTemplate("HumanPlayer2", rt => Human(rt, "HumanPlayer2", 1, SecondBall));
+        resources.AddTemplate("RemotePlayer1", rt => Remote(rt, "RemotePlayer1", 0, FirstBall));
+        resources.AddTemplate("RemotePlayer2", rt => Remote(rt, "RemotePlayer2", 1, SecondBall));
         for (var level = 0; level < Levels; level++)
         {
             var l = level;
@@ -54,6 +57,15 @@ public static class BowlerTemplates
     {
         var bowler = new GameObject(runtime, name);
         bowler.AddComponent(new HumanPlayer { playerIndex = index, power = HumanPower });
+        BallBuilder.Add(bowler, ball, Arrow);
+        return bowler;
+    }
+
+    /// <summary>The bowler at the other machine of an online match, in the seat and colours of the human it stands for.</summary>
+    private static GameObject Remote(GameRuntime runtime, string name, int index, Color ball)
+    {
+        var bowler = new GameObject(runtime, name);
+        bowler.AddComponent(new RemotePlayer { playerIndex = index, power = HumanPower });
         BallBuilder.Add(bowler, ball, Arrow);
         return bowler;
     }

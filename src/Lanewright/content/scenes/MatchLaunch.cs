@@ -4,7 +4,7 @@ namespace Lanewright;
 
 /// <summary>
 /// Starts a match straight from the command line, the way the menu would: a kept match-setup object
-/// stores the bowler counts and the alley loads at once.
+/// stores the bowler counts and the alley loads at once (an online match's once the other side is there).
 /// </summary>
 public static class MatchLaunch
 {
@@ -12,12 +12,36 @@ public static class MatchLaunch
     {
         if (difficulty is int level)
             runtime.Store.SetInt("AIDifficultyX", level);
+        var manager = AddManager(runtime);
+        manager.connect(true, alley, humans, ais);
+        runtime.Scenes.LoadImmediately(alley);
+    }
+
+    /// <summary>
+    /// Starts an online match over <paramref name="connection"/>: the host (seat 0) waits for its joiner
+    /// and sends the alley and seed; a joiner (seat 1) waits for them. The alley loads once both are known.
+    /// </summary>
+    public static OnlineMatch StartOnline(GameRuntime runtime, MatchConnection connection, string? name, int alley, int seed)
+    {
+        var manager = AddManager(runtime);
+        var seat = connection.isHost ? 0 : 1;
+        return manager.GameObject.AddComponent(new OnlineMatch
+        {
+            connection = connection,
+            localIndex = seat,
+            localName = NetProtocol.cleanName(name) ?? BowlerNames.humanName(seat),
+            alley = alley,
+            seed = seed,
+        });
+    }
+
+    private static ConnectManager AddManager(GameRuntime runtime)
+    {
         var root = new GameObject(runtime, "ConnectManager");
         root.AddComponent<ShotClock>();
         var manager = root.AddComponent<ConnectManager>();
         ConnectEnabler.K_CONNECT_MANAGER = manager;
-        manager.connect(true, alley, humans, ais);
-        runtime.Scenes.LoadImmediately(alley);
+        return manager;
     }
 
     /// <summary>Reports the final sheets on game over and then ends the program (autoplay runs).</summary>

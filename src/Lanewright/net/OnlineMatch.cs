@@ -1,0 +1,501 @@
+using System.Diagnostics;
+using System.Numerics;
+using LiteNetLib.Utils;
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// Plays an alley's match between two machines over a <see cref="MatchConnection"/>: the host's bowler
+/// sits in seat 0, the joiner's in seat 1. The host picks the alley and the seed and sends them; each
+/// machine then plays the same match. The thrower's machine has the say: it sends each release as the
+/// ball leaves (the other lane bowls the same release at once) and, once its pins have settled, the
+/// count and every pin's pose; the watcher's reset sequence waits for that, lays its pins the same way
+/// (logging a "desync" line when its own lane differed) and takes the thrower's count.
+/// </summary>
+/// <remarks>
+/// Messages are taken in the order they arrive and checked twice: against their bounds when they arrive,
+/// and against the match when their turn comes (a throw when the other bowler's ball waits for it, a
+/// result when the reset sequence asks for it). Whatever fails is dropped with one log line per kind.
+/// Lives on the kept match-setup object, from the first contact to the end of the program.
+/// </remarks>
+public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListener
+{
+    private const int QueueSize = 8;
+    private const float DesyncDistance = 0.02f;
+
+    private enum Stage { Waiting, Playing, Over }
+
+    private struct Incoming
+    {
+        public byte type;
+        public int number;
+        public BallRelease release;
+        public ThrowResult? result;
+    }
+
+    /// <summary>The link to the other machine; owned (closed by <see cref="close"/>).</summary>
+    public MatchConnection? connection;
+
+    /// <summary>This machine's seat: 0 on the host, 1 on the joiner.</summary>
+    public int localIndex;
+
+    /// <summary>This machine's bowler's name ("Player 1" or "Player 2" by default).</summary>
+    public string localName = "";
+
+    /// <summary>The alley and seed of the match (the host's choice; the joiner learns them).</summary>
+    public int alley = 1;
+
+    public int seed;
+
+    /// <summary>Seconds a host waits for somebody to join.</summary>
+    public float joinPatience = 120f;
+
+    /// <summary>Where the one-line reasons for a failed join or an early end are written.</summary>
+    public TextWriter report = Console.Error;
+
+    private readonly Stopwatch m_clock = Stopwatch.StartNew();
+    private readonly NetDataWriter m_writer = new();
+    private readonly Incoming[] m_queue = new Incoming[QueueSize];
+    private readonly ThrowResult[] m_results = new ThrowResult[QueueSize];
+    private readonly ThrowResult m_outgoing = new();
+    private readonly List<Pin> m_pins = new();
+    private readonly PinPose[] m_settled = new PinPose[LaneDimensions.PinCount];
+    private int m_settledScore;
+    private int m_head;
+    private int m_count;
+    private int m_nextResult;
+    private Stage m_stage;
+    private int m_throwNumber;
+    private int m_lastLocalThrow = -1;
+    private int m_lastRemoteThrow = -1;
+    private bool m_awaitingResult;
+    private bool m_peerDone;
+    private RemotePlayer? m_remote;
+    private HumanPlayer? m_local;
+    private string m_hostName = "";
+    private string m_joinerName = "";
+
+    public OnlineMatch()
+    {
+        for (var i = 0; i < m_results.Length; i++)
+            m_results[i] = new ThrowResult();
+    }
+
+    /// <summary>Throws on which this lane differed from the thrower's.</summary>
+    public int desyncs { get; private set; }
+
+    /// <summary>Why the match could not be played or ended early; null while all is well.</summary>
+    public string? failure { get; private set; }
+
+    public bool isWaiting => m_stage == Stage.Waiting;
+
+    public bool isPlaying => m_stage == Stage.Playing;
+
+    /// <summary>Throws settled so far in the match.</summary>
+    public int throwsSettled => m_throwNumber;
+
+    /// <summary>True while this machine can do nothing until the other side's next message arrives.</summary>
+    public bool isWaitingForPeer =>
+        m_stage == Stage.Waiting
+        || m_stage == Stage.Playing && m_count == 0 && (m_remote is { isReadyToThrow: true } || m_settling);
+
+    private bool m_settling;
+    private bool m_rackRested;
+
+    protected override void OnCreated()
+    {
+        if (connection is null)
+            return;
+        connection.connected += onConnected;
+        connection.peerJoined += onPeerJoined;
+        connection.peerLeft += onPeerLeft;
+        connection.refused += onRefused;
+        connection.messageReceived += onMessage;
+        if (connection.isHost)
+        {
+            m_hostName = localName;
+            connection.advert = new GameAdvert(localName, alley, true, 1);
+        }
+    }
+
+    protected override void OnEnabled()
+    {
+        BaseGameManager.onGameStart += onGameStart;
+        BaseGameManager.onGameOver += onGameOver;
+        BaseGameManager.onSetPins += onSetPins;
+    }
+
+    protected override void OnDisabled()
+    {
+        BaseGameManager.onGameStart -= onGameStart;
+        BaseGameManager.onGameOver -= onGameOver;
+        BaseGameManager.onSetPins -= onSetPins;
+    }
+
+    // The rack for the next ball is set (the pinsetter is down): it sleeps until the ball comes, on both lanes alike.
+    private void onSetPins(bool pinsUp)
+    {
+        if (pinsUp || m_stage != Stage.Playing)
+            return;
+        Runtime.FindObjectsOfType(m_pins);
+        foreach (var pin in m_pins)
+            pin.rest();
+    }
+
+    protected override void OnFrame()
+    {
+        connection?.poll();
+        if (m_stage == Stage.Waiting && connection is { isHost: true } && m_clock.Elapsed.TotalSeconds > joinPatience)
+            fail("Nobody joined within " + joinPatience + " s", true);
+        if (m_stage != Stage.Playing)
+            return;
+        if (!m_rackRested)
+        {
+            // The first rack of the match rests as every later one does.
+            Runtime.FindObjectsOfType(m_pins);
+            m_rackRested = m_pins.Count > 0;
+            foreach (var pin in m_pins)
+                pin.rest();
+        }
+        takeThrows();
+    }
+
+    /// <summary>Tells the other side this machine is done and waits (up to <paramref name="patience"/>) until it is too, then closes the link.</summary>
+    public void close(TimeSpan patience)
+    {
+        if (connection is not { } link)
+            return;
+        if (link.isConnected)
+        {
+            m_writer.Reset();
+            m_writer.Put(NetProtocol.DONE);
+            link.send(m_writer);
+            var until = m_clock.Elapsed + patience;
+            while (link.isConnected && (!m_peerDone || !link.allDelivered) && m_clock.Elapsed < until)
+            {
+                link.poll();
+                Thread.Sleep(2);
+            }
+        }
+        link.Dispose();
+        connection = null;
+    }
+
+    /// <summary>Leaves the match now (the menu's way out): the other side hears it at once.</summary>
+    public void leave()
+    {
+        m_stage = Stage.Over;
+        connection?.Dispose();
+        connection = null;
+    }
+
+    private void onConnected()
+    {
+    }
+
+    private void onPeerJoined(string? name)
+    {
+        if (m_stage != Stage.Waiting)
+            return;
+        m_joinerName = name ?? BowlerNames.humanName(1);
+        MatchMessages.writeStart(m_writer, alley, seed, m_hostName, m_joinerName);
+        connection?.send(m_writer);
+        begin();
+    }
+
+    private void onRefused(string reason) => fail(reason, true);
+
+    private void onPeerLeft(string why)
+    {
+        Log.Write("The other side left: " + why);
+        if (m_stage == Stage.Over || m_peerDone)
+            return;
+        if (m_stage == Stage.Waiting)
+        {
+            fail("The host closed the game", true);
+            return;
+        }
+        // The score so far stands: the match ends here for the one left.
+        fail("Opponent left", false);
+        BaseGameManager.showTitleCard("Opponent left");
+        BaseGameManager.gameover(false);
+    }
+
+    private void fail(string reason, bool quit)
+    {
+        if (failure is not null)
+            return;
+        failure = reason;
+        m_stage = Stage.Over;
+        report.WriteLine(reason);
+        report.Flush();
+        Log.Write("Online match: " + reason);
+        if (quit)
+            Runtime.Quit();
+    }
+
+    private void begin()
+    {
+        m_stage = Stage.Playing;
+        // Each machine draws its own bowler's spread from the match's seed, so the host's seed replays the match.
+        Runtime.Random.Reseed(seed + localIndex);
+        var manager = GameObject.GetComponent<ConnectManager>() ?? Runtime.FindObjectOfType<ConnectManager>();
+        manager?.goOnline(1 - localIndex, m_hostName, m_joinerName);
+        BaseGameManager.connect(false, alley, Scoreboard.MAX_PLAYERS, 0);
+    }
+
+    private void onGameStart()
+    {
+        if (m_stage != Stage.Playing)
+            return;
+        m_rackRested = false;
+        if (Runtime.FindObjectOfType<GameScript>() is { } game)
+            game.throwAuthority = this;
+        foreach (var bowler in Runtime.FindObjectsOfType<BasePlayer>())
+        {
+            if (bowler is RemotePlayer remote)
+                m_remote = remote;
+            else if (bowler is HumanPlayer human && human.playerIndex == localIndex)
+            {
+                m_local = human;
+                if (human.GameObject.GetComponentInChildren<Ball>(includeInactive: true) is { } ball)
+                    ball.releaseListener = this;
+            }
+        }
+    }
+
+    private void onGameOver(bool vic)
+    {
+        if (m_stage == Stage.Playing)
+            m_stage = Stage.Over;
+    }
+
+    BallRelease IBallReleaseListener.onRelease(Ball ball, in BallRelease release)
+    {
+        var sent = MatchMessages.quantise(release);
+        if (m_stage != Stage.Playing)
+            return sent;
+        m_lastLocalThrow = m_throwNumber;
+        MatchMessages.writeThrow(m_writer, m_throwNumber, sent);
+        connection?.send(m_writer);
+        return sent;
+    }
+
+    bool IThrowAuthority.settleThrow(int playerIndex, ref int score, ref bool gutterBall)
+    {
+        if (m_stage != Stage.Playing)
+            return true;
+        if (playerIndex == localIndex)
+        {
+            sendResult(score, gutterBall);
+            m_throwNumber++;
+            return true;
+        }
+        if (!m_settling)
+        {
+            // The lane as it stands now, when the thrower's lane was counted, is what the result is held against.
+            m_settling = true;
+            m_settledScore = score;
+            Runtime.FindObjectsOfType(m_pins);
+            for (var i = 0; i < m_settled.Length; i++)
+                m_settled[i] = i < m_pins.Count ? m_pins[i].pose : default;
+        }
+        if (m_count == 0 || m_queue[m_head].type != NetProtocol.RESULT)
+            return false;
+        var result = m_queue[m_head].result!;
+        dequeue();
+        if (result.number != m_throwNumber)
+        {
+            connection?.drop(NetFault.OutOfTurn, "a result for throw " + result.number + " during throw " + m_throwNumber);
+            return false;
+        }
+        m_settling = false;
+        compare(result);
+        layPins(result.pins);
+        score = result.count;
+        gutterBall = result.gutter;
+        m_throwNumber++;
+        return true;
+    }
+
+    // Both lanes go on from the very poses sent, at rest: the thrower's too, so neither carries on from a state the other never had.
+    private void sendResult(int score, bool gutterBall)
+    {
+        Runtime.FindObjectsOfType(m_pins);
+        m_outgoing.number = m_throwNumber;
+        m_outgoing.count = Math.Clamp(score, 0, LaneDimensions.PinCount);
+        m_outgoing.gutter = gutterBall;
+        for (var i = 0; i < m_outgoing.pins.Length; i++)
+            m_outgoing.pins[i] = i < m_pins.Count ? MatchMessages.quantise(m_pins[i].pose) : default;
+        MatchMessages.writeResult(m_writer, m_outgoing);
+        connection?.send(m_writer);
+        layPins(m_outgoing.pins);
+    }
+
+    private void layPins(PinPose[] poses)
+    {
+        for (var i = 0; i < m_pins.Count && i < poses.Length; i++)
+            m_pins[i].takePose(poses[i]);
+    }
+
+    /// <summary>Counts a desync where this lane, when it settled, differed from the thrower's: a pin in play down on one and not the other, or lying elsewhere.</summary>
+    private void compare(ThrowResult result)
+    {
+        var differ = 0;
+        var first = -1;
+        var gap = 0f;
+        for (var i = 0; i < m_pins.Count && i < result.pins.Length; i++)
+        {
+            ref readonly var here = ref m_settled[i];
+            ref readonly var there = ref result.pins[i];
+            // Pins taken off the deck are out of play; where they were left does not matter.
+            if (isRemoved(here) && isRemoved(there))
+                continue;
+            var distance = Vector3.Distance(here.position, there.position);
+            if (here.down == there.down && distance <= DesyncDistance)
+                continue;
+            differ++;
+            if (first < 0)
+            {
+                first = i;
+                gap = distance;
+            }
+        }
+        if (differ == 0 && m_settledScore == result.count)
+            return;
+        desyncs++;
+        Log.Write("desync: throw " + result.number + ": " + differ + " pins lay otherwise here (pin " + (first + 1) + " "
+            + gap.ToString("0.000", System.Globalization.CultureInfo.InvariantCulture) + " m away), count here " + m_settledScore
+            + ", the thrower's " + result.count);
+    }
+
+    private static bool isRemoved(in PinPose pin) => pin.position.Z > Pin.REMOVED_Z / 2f;
+
+    // The other bowler's releases, each bowled once its ball waits for it.
+    private void takeThrows()
+    {
+        while (m_count > 0 && m_queue[m_head].type == NetProtocol.THROW)
+        {
+            ref var next = ref m_queue[m_head];
+            if (m_local is { isReadyToThrow: true })
+            {
+                connection?.drop(NetFault.OutOfTurn, "a throw while this machine's bowler is to throw");
+                dequeue();
+                continue;
+            }
+            if (m_remote is not { isReadyToThrow: true } remote || Time.TimeScale == 0f)
+                return;
+            if (next.number != m_throwNumber)
+            {
+                connection?.drop(NetFault.OutOfTurn, "throw " + next.number + " when throw " + m_throwNumber + " is due");
+                dequeue();
+                continue;
+            }
+            if (!remote.bowl(next.release))
+                return;
+            dequeue();
+        }
+    }
+
+    private void onMessage(byte type, NetDataReader payload)
+    {
+        switch (type)
+        {
+            case NetProtocol.START:
+                takeStart(payload);
+                break;
+            case NetProtocol.THROW:
+                takeThrow(payload);
+                break;
+            case NetProtocol.RESULT:
+                takeResultMessage(payload);
+                break;
+            case NetProtocol.DONE:
+                if (payload.AvailableBytes != 0)
+                    connection?.drop(NetFault.WrongLength, "a done message with " + payload.AvailableBytes + " extra bytes");
+                else
+                    m_peerDone = true;
+                break;
+        }
+    }
+
+    private void takeStart(NetDataReader payload)
+    {
+        if (connection is not { isHost: false } || m_stage != Stage.Waiting)
+        {
+            connection?.drop(NetFault.Unexpected, "a start message in the middle of a match");
+            return;
+        }
+        var fault = MatchMessages.readStart(payload, out var a, out var s, out var hostName, out var joinerName);
+        if (fault != NetFault.None)
+        {
+            connection.drop(fault, "a start message");
+            return;
+        }
+        alley = a;
+        seed = s;
+        m_hostName = hostName!;
+        m_joinerName = joinerName!;
+        begin();
+    }
+
+    private void takeThrow(NetDataReader payload)
+    {
+        var fault = MatchMessages.readThrow(payload, out var number, out var release);
+        if (fault == NetFault.None && m_stage != Stage.Playing)
+            fault = NetFault.Unexpected;
+        // Each of the other bowler's throws comes after the last one's result, and after every throw here.
+        if (fault == NetFault.None && (m_awaitingResult || number <= m_lastRemoteThrow || number <= m_lastLocalThrow || number < m_throwNumber))
+            fault = NetFault.OutOfTurn;
+        if (fault != NetFault.None)
+        {
+            connection?.drop(fault, "throw " + number);
+            return;
+        }
+        if (!enqueue(NetProtocol.THROW, number, release, null))
+            return;
+        m_lastRemoteThrow = number;
+        m_awaitingResult = true;
+    }
+
+    private void takeResultMessage(NetDataReader payload)
+    {
+        var result = m_results[m_nextResult];
+        var fault = MatchMessages.readResult(payload, result);
+        if (fault == NetFault.None && m_stage != Stage.Playing)
+            fault = NetFault.Unexpected;
+        if (fault == NetFault.None && result.number == m_lastLocalThrow && result.number > m_lastRemoteThrow)
+            fault = NetFault.ResultFromWatcher;
+        else if (fault == NetFault.None && (!m_awaitingResult || result.number != m_lastRemoteThrow))
+            fault = NetFault.OutOfTurn;
+        if (fault != NetFault.None)
+        {
+            connection?.drop(fault, "result " + result.number);
+            return;
+        }
+        if (!enqueue(NetProtocol.RESULT, result.number, default, result))
+            return;
+        m_nextResult = (m_nextResult + 1) % m_results.Length;
+        m_awaitingResult = false;
+    }
+
+    private bool enqueue(byte type, int number, in BallRelease release, ThrowResult? result)
+    {
+        if (m_count == QueueSize)
+        {
+            connection?.drop(NetFault.Unexpected, "more messages than a match can have waiting");
+            return false;
+        }
+        m_queue[(m_head + m_count) % QueueSize] = new Incoming { type = type, number = number, release = release, result = result };
+        m_count++;
+        return true;
+    }
+
+    private void dequeue()
+    {
+        m_queue[m_head] = default;
+        m_head = (m_head + 1) % QueueSize;
+        m_count--;
+    }
+}

@@ -1,0 +1,107 @@
+using System.Net;
+using Lanewright.Runtime;
+
+namespace Lanewright.Tests.Net;
+
+/// <summary>
+/// Two whole games in this process, each on a thread of its own (the hub belongs to the thread that
+/// runs the loop), joined over real UDP on loopback: a host on an ephemeral port and a joiner, both
+/// playing by autoplay from the same seed. Each side records its throws as its scoreboard saw them.
+/// </summary>
+internal sealed class OnlinePair
+{
+    public sealed class Side
+    {
+        public readonly List<string> Throws = new();
+        public readonly StringWriter Sheets = new();
+        public readonly StringWriter Reasons = new();
+        public string[] Log = [];
+        public int Desyncs;
+        public int Faults;
+        public long BytesSent;
+        public bool Ended;
+        public MatchConnection? Connection;
+        public Exception? Crash;
+
+        public string[] SheetLines => Sheets.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    }
+
+    public const float MaxMatchSeconds = 3000f;
+
+    public readonly Side Host = new();
+    public readonly Side Joiner = new();
+
+    /// <summary>Runs while the match is on, with the joiner's connection (for tests that send through it).</summary>
+    public Action<MatchConnection>? DuringMatch { get; set; }
+
+    /// <summary>When set, the joiner reaches the host through a relay that loses and delays packets.</summary>
+    public (int LossPercent, int LatencyMs)? Network;
+
+    public void Play(int seed, int alley = 1, string? hostName = null, string? joinerName = null)
+    {
+        var hostReady = new ManualResetEventSlim();
+        var port = 0;
+        var host = new Thread(() => Run(Host, log =>
+        {
+            var connection = MatchConnection.host(IPAddress.Loopback, 0, "ABCD", log)!;
+            port = connection.port;
+            hostReady.Set();
+            return connection;
+        }, hostName, alley, seed));
+        host.Start();
+        Assert.True(hostReady.Wait(TimeSpan.FromSeconds(10)));
+        using var relay = Network is { } n ? new LossyRelay(new IPEndPoint(IPAddress.Loopback, port), n.LossPercent, n.LatencyMs, seed) : null;
+        var target = relay?.endPoint ?? new IPEndPoint(IPAddress.Loopback, port);
+        var joiner = new Thread(() => Run(Joiner, log => MatchConnection.join(target, "ABCD", joinerName ?? "", log), joinerName, alley, 0));
+        joiner.Start();
+        var during = DuringMatch is { } d ? new Thread(() =>
+        {
+            while (Joiner.Connection is not { isConnected: true } && !Joiner.Ended)
+                Thread.Sleep(5);
+            if (Joiner.Connection is { } c)
+                d(c);
+        }) : null;
+        during?.Start();
+        host.Join();
+        joiner.Join();
+        during?.Join();
+        Assert.Null(Host.Crash);
+        Assert.Null(Joiner.Crash);
+    }
+
+    private static void Run(Side side, Func<Log, MatchConnection> connect, string? name, int alley, int seed)
+    {
+        try
+        {
+            BaseGameManager.clearAllSubscribers();
+            var runtime = new GameRuntime(seed);
+            runtime.Log.EchoToStandardError = false;
+            GameContent.Register(runtime);
+            MatchLaunch.AddReport(runtime, quitDelay: 0f).output = side.Sheets;
+            var connection = connect(runtime.Log);
+            side.Connection = connection;
+            var online = MatchLaunch.StartOnline(runtime, connection, name, alley, seed);
+            online.report = side.Reasons;
+            using var host = new HeadlessHost(runtime);
+            runtime.InputSource = new AutoplayInput(runtime, host.Input);
+            BaseGameManager.onSetScore += (frame, throwIndex, score, gutter, player) =>
+                side.Throws.Add($"bowler {player} frame {frame} throw {throwIndex}: {score}{(gutter ? " gutter" : "")}");
+            side.Ended = host.RunUntil(() =>
+            {
+                if (online.isWaitingForPeer)
+                    Thread.Sleep(1);
+                return runtime.QuitRequested;
+            }, MaxMatchSeconds);
+            side.Desyncs = online.desyncs;
+            side.Faults = connection.faultTotal;
+            online.close(TimeSpan.FromSeconds(10));
+            side.BytesSent = connection.bytesSent;
+            side.Log = runtime.Log.Lines.ToArray();
+            BaseGameManager.clearAllSubscribers();
+        }
+        catch (Exception e)
+        {
+            side.Crash = e;
+        }
+    }
+}
