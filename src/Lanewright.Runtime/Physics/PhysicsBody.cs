@@ -160,7 +160,8 @@ internal sealed class PhysicsBody : ITransformListener
 
     public void WakeUp() => Body.SetActivationState(true);
 
-    public void Sleep() => Body.SetActivationState(false);
+    /// <summary>Puts the body's island to sleep at once, still (velocities and pending forces cleared).</summary>
+    public void Sleep() => _world.Engine.ForceSleepIsland(Body.Island);
 
     /// <summary>The angular velocity an angular impulse (world axes) gives this body.</summary>
     public Vector3 AngularVelocityChange(Vector3 angularImpulse) =>

@@ -115,7 +115,10 @@ public sealed class Rigidbody : Behaviour
 
     public void WakeUp() => Body?.WakeUp();
 
-    /// <summary>Puts the body to sleep where it is, until something touches it or it is woken.</summary>
+    /// <summary>
+    /// Puts the body to sleep where it is, still, until something touches it or it is woken. A wake asked
+    /// for earlier (a velocity set, say) takes effect at the next step and undoes it, so call it a step later.
+    /// </summary>
     public void Sleep() => Body?.Sleep();
 
     /// <summary>

@@ -3,7 +3,11 @@ using Lanewright.Runtime;
 
 namespace Lanewright;
 
-/// <summary>Clamps its object's world position axis by axis after every frame.</summary>
+/// <summary>
+/// Clamps its object's world position axis by axis after every frame. It moves the object only when a
+/// clamp bites: a body moved to where it already is still costs the simulation a teleport, at whatever
+/// moment of its steps the frame ends, and that would make a throw depend on the frame rate.
+/// </summary>
 public class Constraint : Behaviour
 {
     public bool constraintX;
@@ -15,14 +19,16 @@ public class Constraint : Behaviour
 
     protected override void OnAfterFrame()
     {
-        var p = Transform.Position;
+        var was = Transform.Position;
+        var p = was;
         if (constraintX)
             p.X = clamp(p.X, xAxis);
         if (constraintY)
             p.Y = clamp(p.Y, yAxis);
         if (constraintZ)
             p.Z = clamp(p.Z, zAxis);
-        Transform.Position = p;
+        if (p != was)
+            Transform.Position = p;
     }
 
     private static float clamp(float value, Vector2 bounds)

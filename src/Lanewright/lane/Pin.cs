@@ -40,15 +40,13 @@ public class Pin : Behaviour
 
     /// <summary>
     /// A standing pin goes to sleep where it stands, still, until the ball or another pin reaches it. Online
-    /// both lanes do it as the rack is set, so the rack the ball meets is the same however long it waited.
+    /// both lanes do it a fixed number of physics steps after the rack is set, so the rack the ball meets
+    /// is the same however long it waited.
     /// </summary>
     public void rest()
     {
-        if (m_isDown || m_rigidBody is not { IsKinematic: false, Enabled: true } body)
-            return;
-        body.Velocity = Vector3.Zero;
-        body.AngularVelocity = Vector3.Zero;
-        body.Sleep();
+        if (!m_isDown && m_rigidBody is { IsKinematic: false, Enabled: true } body)
+            body.Sleep();
     }
 
     /// <summary>Lays the pin as another lane's pin lies, at rest, down or standing as that one is.</summary>

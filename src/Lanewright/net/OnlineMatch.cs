@@ -24,6 +24,12 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private const int QueueSize = 8;
     private const float DesyncDistance = 0.02f;
 
+    /// <summary>
+    /// Physics steps from a rack being set to its going to sleep: the first step takes up the wake that
+    /// setting the pins asked for; the second would sleep them where they stand.
+    /// </summary>
+    private const int RestAfterSteps = 2;
+
     private enum Stage { Waiting, Playing, Over }
 
     private struct Incoming
@@ -101,7 +107,8 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         || m_stage == Stage.Playing && m_count == 0 && (m_remote is { isReadyToThrow: true } || m_settling);
 
     private bool m_settling;
-    private bool m_rackRested;
+    private bool m_rackSeen;
+    private int m_restSteps;
 
     protected override void OnCreated()
     {
@@ -133,10 +140,25 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         BaseGameManager.onSetPins -= onSetPins;
     }
 
-    // The rack for the next ball is set (the pinsetter is down): it sleeps until the ball comes, on both lanes alike.
+    // The rack for the next ball is set: it goes to sleep until the ball comes, on both lanes alike.
     private void onSetPins(bool pinsUp)
     {
-        if (pinsUp || m_stage != Stage.Playing)
+        if (!pinsUp && m_stage == Stage.Playing)
+            m_restSteps = RestAfterSteps;
+    }
+
+    // Counted in physics steps, which both lanes take alike from the rack on, whatever their frames.
+    protected override void OnPhysicsStep()
+    {
+        if (!m_rackSeen && m_stage == Stage.Playing)
+        {
+            // The first rack of the match rests as every later one does, counted from its first step.
+            Runtime.FindObjectsOfType(m_pins);
+            m_rackSeen = m_pins.Count > 0;
+            if (m_rackSeen)
+                m_restSteps = RestAfterSteps;
+        }
+        if (m_restSteps == 0 || --m_restSteps > 0)
             return;
         Runtime.FindObjectsOfType(m_pins);
         foreach (var pin in m_pins)
@@ -150,14 +172,6 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             fail("Nobody joined within " + joinPatience + " s", true);
         if (m_stage != Stage.Playing)
             return;
-        if (!m_rackRested)
-        {
-            // The first rack of the match rests as every later one does.
-            Runtime.FindObjectsOfType(m_pins);
-            m_rackRested = m_pins.Count > 0;
-            foreach (var pin in m_pins)
-                pin.rest();
-        }
         takeThrows();
     }
 
@@ -249,7 +263,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     {
         if (m_stage != Stage.Playing)
             return;
-        m_rackRested = false;
+        m_rackSeen = false;
         if (Runtime.FindObjectOfType<GameScript>() is { } game)
             game.throwAuthority = this;
         foreach (var bowler in Runtime.FindObjectsOfType<BasePlayer>())
@@ -392,7 +406,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
                 dequeue();
                 continue;
             }
-            if (!remote.bowl(next.release))
+                if (!remote.bowl(next.release))
                 return;
             dequeue();
         }
