@@ -42,12 +42,21 @@ build=$out/build-$rid
 rm -rf "$dir" "$build" "$out/$name.tar.gz" "$out/$name.zip"
 mkdir -p "$dir/licenses"
 
+# The icon is drawn by the game itself (a build for this machine): PNG files for the Linux desktop, and one
+# .ico that the Windows executable carries.
+icons=$out/icons-$rid
+rm -rf "$icons"
+dotnet run -c Release --project "$root/src/Lanewright" -- --write-icons "$icons"
+icon_option=()
+if [ "$rid" = win-x64 ]; then icon_option=("-p:LanewrightIcon=$icons/lanewright.ico"); fi
+
 # The runtime and every library come along (self-contained), trimmed to what the game reaches, in one file
 # that unpacks its native libraries (raylib, SQLite: only this platform's) the first time it runs.
 echo "pack.sh: publishing $name"
 dotnet publish "$root/src/Lanewright/Lanewright.csproj" -c Release -r "$rid" --self-contained \
   -p:PublishSingleFile=true -p:PublishTrimmed=true -p:IncludeNativeLibrariesForSelfExtract=true \
-  -p:TrimmerSingleWarn=false -p:DebugType=none -p:DebugSymbols=false -o "$build" | tee "$out/publish-$rid.log"
+  -p:TrimmerSingleWarn=false -p:DebugType=none -p:DebugSymbols=false ${icon_option[@]+"${icon_option[@]}"} -o "$build" |
+  tee "$out/publish-$rid.log"
 # Trimming warnings are build errors here already (TreatWarningsAsErrors); this keeps it so if that changes.
 if grep -q 'warning IL[0-9]' "$out/publish-$rid.log"; then
   echo "pack.sh: trimming warnings (see $out/publish-$rid.log)" >&2
@@ -93,12 +102,8 @@ if [ "$rid" = linux-x64 ]; then
   cp "$here/lanewright.desktop" "$dir/lanewright.desktop"
   cp "$here/install.sh" "$dir/install.sh"
   chmod 755 "$dir/install.sh"
-  # The icon is drawn by the game itself: by the package just built where it can run, else from source.
-  if [ "$(uname -sm)" = "Linux x86_64" ]; then
-    "$dir/$exe" --write-icons "$dir/icons/hicolor"
-  else
-    dotnet run -c Release --project "$root/src/Lanewright" -- --write-icons "$dir/icons/hicolor"
-  fi
+  mkdir -p "$dir/icons"
+  cp -R "$icons/hicolor" "$dir/icons/hicolor"
   if command -v desktop-file-validate >/dev/null 2>&1; then
     desktop-file-validate "$dir/lanewright.desktop"
   fi
@@ -111,7 +116,7 @@ else
   tar -C "$out" -czf "$out/$name.tar.gz" "$name"
   archive=$out/$name.tar.gz
 fi
-rm -rf "$build"
+rm -rf "$build" "$icons"
 echo "pack.sh: $dir/$exe $(wc -c <"$dir/$exe") bytes; $archive $(wc -c <"$archive") bytes"
 
 if [ "$action" = --install ]; then

@@ -39,7 +39,8 @@ public sealed class CommandLine
         Switch("--perf", "no frame-rate cap; when the run ends (give --frames N), print the\n"
             + "frame time, its split, draws, triangles and bytes allocated a frame", c => c.Perf = true),
         Folder("--write-icons", "write the icon as PNG files in the icon theme's layout under this\n"
-            + "folder (NxN/apps/lanewright.png), then exit (for packaging)", (c, p) => c.IconsFolder = p),
+            + "folder (hicolor/NxN/apps/lanewright.png) and as lanewright.ico,\n"
+            + "then exit (for packaging)", (c, p) => c.IconsFolder = p),
         Switch("--version", "print the game's version and exit", c => c.Version = true),
         new("--host", "[PORT]", "host an online match on UDP port PORT (default 47800; 0: any free\n"
             + "port), on --alley (default 1); a joiner needs the --code shown", (c, text) =>

@@ -103,18 +103,26 @@ public static class Program
     // The window manager scales from the nearest; the largest sizes are for the icon theme's folders only.
     private static readonly int[] WindowIconSizes = [16, 32, 48, 64, 128];
 
-    /// <summary>Writes the icon at every size as <c>FOLDER/NxN/apps/lanewright.png</c>; 1 when a file could not be written.</summary>
+    /// <summary>Writes the icon at every size as <c>FOLDER/hicolor/NxN/apps/lanewright.png</c> and all of them as
+    /// <c>FOLDER/lanewright.ico</c>; 1 when a file could not be written.</summary>
     private static int WriteIcons(string folder, Log log)
     {
-        foreach (var size in GameIcon.Sizes)
+        var icons = Array.ConvertAll(GameIcon.Sizes, GameIcon.Draw);
+        foreach (var icon in icons)
         {
-            var path = Path.Combine(folder, $"{size}x{size}", "apps", "lanewright.png");
+            var path = Path.Combine(folder, "hicolor", $"{icon.Width}x{icon.Height}", "apps", "lanewright.png");
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            if (!IconImages.WritePng(GameIcon.Draw(size), path))
+            if (!IconImages.WritePng(icon, path))
             {
                 log.Write($"Could not write the icon {path}");
                 return 1;
             }
+        }
+        var ico = Path.Combine(folder, "lanewright.ico");
+        if (!IconImages.WriteIco(icons, ico))
+        {
+            log.Write($"Could not write the icon {ico}");
+            return 1;
         }
         return 0;
     }

@@ -1,3 +1,4 @@
+using System.Buffers.Binary;
 using Lanewright.Tests.Startup;
 
 namespace Lanewright.Tests.Content;
@@ -23,20 +24,36 @@ public class GameIconTests
     }
 
     [Fact]
-    public void WriteIcons_PutsOnePngOfEachSize_InTheThemesFolders()
+    public void WriteIcons_PutsOnePngOfEachSize_InTheThemesFolders_AndAllOfThemInOneIco()
     {
         using var game = new GameProcess();
-        var folder = Path.Combine(game.Home, "hicolor");
+        var folder = Path.Combine(game.Home, "icons");
 
         var (exitCode, _, _) = game.Run(null, "--write-icons", folder);
 
         Assert.Equal(0, exitCode);
-        foreach (var size in GameIcon.Sizes)
+        var ico = File.ReadAllBytes(Path.Combine(folder, "lanewright.ico"));
+        Assert.Equal((0, 1, GameIcon.Sizes.Length), (U16(ico, 0), U16(ico, 2), U16(ico, 4)));
+        for (var i = 0; i < GameIcon.Sizes.Length; i++)
         {
-            var png = File.ReadAllBytes(Path.Combine(folder, $"{size}x{size}", "apps", "lanewright.png"));
-            Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }, png[..8]);
-            // The header chunk's width and height, big-endian.
-            Assert.Equal((size, size), (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
+            var size = GameIcon.Sizes[i];
+            var png = File.ReadAllBytes(Path.Combine(folder, "hicolor", $"{size}x{size}", "apps", "lanewright.png"));
+            AssertPng(png, size);
+            // The icon file's entry for this size: one byte each for width and height (0 meaning 256), then
+            // the image's length and where it starts; the image is the same PNG.
+            var entry = 6 + 16 * i;
+            Assert.Equal(size & 0xFF, ico[entry]);
+            var (length, offset) = (BinaryPrimitives.ReadInt32LittleEndian(ico.AsSpan(entry + 8)), BinaryPrimitives.ReadInt32LittleEndian(ico.AsSpan(entry + 12)));
+            AssertPng(ico[offset..(offset + length)], size);
         }
+    }
+
+    private static int U16(byte[] bytes, int at) => BinaryPrimitives.ReadUInt16LittleEndian(bytes.AsSpan(at));
+
+    private static void AssertPng(byte[] png, int size)
+    {
+        Assert.Equal(new byte[] { 0x89, (byte)'P', (byte)'N', (byte)'G', 13, 10, 26, 10 }, png[..8]);
+        // The header chunk's width and height, big-endian.
+        Assert.Equal((size, size), (BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(16)), BinaryPrimitives.ReadInt32BigEndian(png.AsSpan(20))));
     }
 }
