@@ -2,7 +2,8 @@ namespace Lanewright.Desktop;
 
 /// <summary>
 /// GPU copies of immutable runtime resources (meshes, textures), uploaded on first use and freed once
-/// unused for a while, so a scene's meshes go away some time after the scene does.
+/// unused for a while, and as soon as a new scene has been drawn once: what that first frame did not use
+/// belonged to the scene before, so a restart or a trip to the menu leaves nothing behind.
 /// </summary>
 internal sealed class GpuCache<TSource, TGpu> : IDisposable
     where TSource : class
@@ -15,7 +16,12 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable
         public int LastUsedFrame { get; set; }
     }
 
+    private const int SweepEveryFrames = 120;
+    private const int IdleFramesBeforeFree = 600;
+
     private readonly Dictionary<TSource, Entry> _entries = new();
+    private int _sceneLoadsSeen;
+    private int _sweepAfterLoadAt = -1;
     private readonly Func<TSource, TGpu> _upload;
     private readonly Action<TGpu> _unload;
 
@@ -39,8 +45,25 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable
         return entry.Value;
     }
 
+    /// <summary>
+    /// Call at the start of each frame's drawing, with the runtime's count of scene loads: frees what the
+    /// first frame of a new scene did not draw, and now and then what has stood unused for a while.
+    /// </summary>
+    public void Housekeep(int frame, int sceneLoads)
+    {
+        if (sceneLoads != _sceneLoadsSeen)
+        {
+            _sceneLoadsSeen = sceneLoads;
+            _sweepAfterLoadAt = frame + 1;
+        }
+        if (frame == _sweepAfterLoadAt)
+            Sweep(frame, 1);
+        else if (frame % SweepEveryFrames == 0)
+            Sweep(frame, IdleFramesBeforeFree);
+    }
+
     /// <summary>Frees what has not been used in the last <paramref name="idleFrames"/> frames.</summary>
-    public void Sweep(int frame, int idleFrames)
+    private void Sweep(int frame, int idleFrames)
     {
         foreach (var (source, entry) in _entries)
         {

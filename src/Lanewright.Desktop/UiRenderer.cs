@@ -35,7 +35,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     private static readonly int[] Codepoints = LatinCodepoints();
 
     private readonly Dictionary<FontResource, LoadedFont> _fonts = new();
-    private readonly Dictionary<Runtime.Texture, RlTexture> _textures = new();
+    // Screen textures are made per scene (score sheets, cards, panels): they go with their scene, as the
+    // world's meshes do.
+    private readonly GpuCache<Runtime.Texture, RlTexture> _textures;
+    private int _frame;
     private readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = new();
     private readonly Func<FontResource, string, float> _measure;
     private readonly Log _log;
@@ -54,6 +57,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var image = Raylib.GenImageColor(1, 1, new RlColor(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(image);
         Raylib.UnloadImage(image);
+        _textures = new GpuCache<Runtime.Texture, RlTexture>(Upload, Unload);
         // Raylib's own vertex shader, this fragment shader.
         fixed (byte* fragment = Encoding.UTF8.GetBytes(DoubledTintShader + "\0"))
             _tintShader = Raylib.LoadShaderFromMemory(null, (sbyte*)fragment);
@@ -71,6 +75,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         if (screen.Width <= 0 || screen.Height <= 0)
             return;
         var scale = new Vector2(Raylib.GetScreenWidth() / (float)screen.Width, Raylib.GetScreenHeight() / (float)screen.Height);
+        _textures.Housekeep(++_frame, runtime.Scenes.LoadCount);
         var elements = runtime.Ui.InDrawOrder();
         Batches = 1;
         for (var i = 0; i < elements.Count; i++)
@@ -122,11 +127,7 @@ internal sealed unsafe class UiRenderer : IDisposable
             if (font.Owned)
                 Raylib.UnloadFont(font.Font);
         }
-        foreach (var texture in _textures.Values)
-        {
-            if (texture.Id != _white.Id)
-                Raylib.UnloadTexture(texture);
-        }
+        _textures.Dispose();
         Raylib.UnloadTexture(_white);
         if (_hasTintShader)
             Raylib.UnloadShader(_tintShader);
@@ -153,7 +154,7 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawQuad(TexturedQuad quad, ScreenInfo screen, Vector2 scale)
     {
-        var texture = quad.Texture is { } t ? TextureFor(t) : _white;
+        var texture = quad.Texture is { } t ? _textures.Get(t, _frame) : _white;
         var source = new Rectangle(0, 0, texture.Width, texture.Height);
         var target = ToWindow(quad.GetScreenRect(screen), screen, scale);
         if (_hasTintShader)
@@ -225,10 +226,15 @@ internal sealed unsafe class UiRenderer : IDisposable
         return _fonts[resource] = new LoadedFont(Raylib.GetFontDefault(), resource.PixelSize / 10f, Owned: false);
     }
 
-    private RlTexture TextureFor(Runtime.Texture texture)
+    // A file that cannot be read draws as the shared white texture, which stays loaded.
+    private void Unload(RlTexture texture)
     {
-        if (_textures.TryGetValue(texture, out var loaded))
-            return loaded;
+        if (texture.Id != _white.Id)
+            Raylib.UnloadTexture(texture);
+    }
+
+    private RlTexture Upload(Runtime.Texture texture)
+    {
         RlTexture result;
         if (texture.Pixels is { } pixels)
         {
@@ -256,7 +262,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         }
         if (result.Id != _white.Id)
             Raylib.SetTextureFilter(result, TextureFilter.Bilinear);
-        return _textures[texture] = result;
+        return result;
     }
 
     private static int[] LatinCodepoints()

@@ -16,9 +16,6 @@ namespace Lanewright.Desktop;
 /// </summary>
 internal sealed class WorldRenderer : IDisposable
 {
-    private const int SweepEveryFrames = 120;
-    private const int IdleFramesBeforeFree = 600;
-
     // rlgl's cull modes. Our view is x right, y up, z into the screen, so a face that winds
     // counter-clockwise about its outward normal reaches GL clockwise: cull GL's front faces.
     private const int CullGlFront = 0;
@@ -58,11 +55,8 @@ internal sealed class WorldRenderer : IDisposable
         _frame++;
         DrawCalls = 0;
         Triangles = 0;
-        if (_frame % SweepEveryFrames == 0)
-        {
-            _meshes.Sweep(_frame, IdleFramesBeforeFree);
-            _textures.Sweep(_frame, IdleFramesBeforeFree);
-        }
+        _meshes.Housekeep(_frame, runtime.Scenes.LoadCount);
+        _textures.Housekeep(_frame, runtime.Scenes.LoadCount);
 
         var rendering = runtime.Rendering;
         var camera = rendering.MainCamera;

@@ -21,6 +21,9 @@ public sealed class SceneManager
 
     public int SceneCount => _builders.Count;
 
+    /// <summary>Scene loads so far (a reload of the same scene counts), so a renderer can tell a new scene has come.</summary>
+    public int LoadCount { get; private set; }
+
     public void Register(int index, Action<GameRuntime> build) => _builders[index] = build;
 
     public bool Has(int index) => _builders.ContainsKey(index);
@@ -86,6 +89,7 @@ public sealed class SceneManager
         _pendingAsync = null;
         _runtime.UnloadScene();
         CurrentIndex = index;
+        LoadCount++;
         _runtime.Time.ResetSceneClock();
         // A static lambda: one capturing the index would be allocated on every call, load or not.
         _runtime.BuildDeferred(static s => s.Build(s.Runtime), (Build: _builders[index], Runtime: _runtime));
