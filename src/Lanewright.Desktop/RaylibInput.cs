@@ -58,16 +58,30 @@ internal sealed class RaylibInput : IInputSource
         frame.MouseButton0Held = Raylib.IsMouseButtonDown(MouseButton.Left);
         foreach (var (raylib, game) in KeyMap)
         {
-            if (Raylib.IsKeyPressed(raylib) && !frame.KeysPressed.Contains(game))
-                frame.KeysPressed.Add(game);
+            if (Raylib.IsKeyPressed(raylib))
+                Pressed(frame, game);
             if (Raylib.IsKeyDown(raylib) && !frame.KeysHeld.Contains(game))
                 frame.KeysHeld.Add(game);
         }
         frame.MouseWheel = Raylib.GetMouseWheelMove();
         PollPad(frame.Pad);
-        // Empties the window's queue of key presses: any key at all, mapped or not.
-        while (Raylib.GetKeyPressed() != 0)
+        // The window's queue holds every press since the last frame, also one already released again (a
+        // quick tap at a low frame rate), which the key's state no longer shows: empty it, any key at all.
+        for (var key = Raylib.GetKeyPressed(); key != 0; key = Raylib.GetKeyPressed())
+        {
             frame.AnyKeyPressed = true;
+            foreach (var (raylib, game) in KeyMap)
+            {
+                if ((int)raylib == key)
+                    Pressed(frame, game);
+            }
+        }
+    }
+
+    private static void Pressed(InputFrame frame, Key key)
+    {
+        if (!frame.KeysPressed.Contains(key))
+            frame.KeysPressed.Add(key);
     }
 
     public void Rumble(float strength, float seconds)

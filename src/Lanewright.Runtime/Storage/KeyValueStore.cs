@@ -23,7 +23,10 @@ namespace Lanewright.Runtime;
 /// (the newest <see cref="KeptAsideCopies"/> such copies are kept) and is reported in one log line; the
 /// next change writes a fresh file. A path that is not a regular file (a named pipe, a device, a folder)
 /// is never opened, moved or replaced: the store runs on defaults in memory and says so once. A failed
-/// write keeps the value in memory, leaves the previous file as it was, and logs one line.</para>
+/// write keeps the value in memory, leaves the previous file as it was, and logs one line. A file the
+/// player made read-only (no write permission for anyone) is read, never replaced: changes stay in memory,
+/// said once. On opening, the temporary files of saves that a killed game never finished are removed, once
+/// the game that wrote them is gone.</para>
 /// <para>Any string is a key. Keys are stored as UTF-8, so a key holding an unpaired surrogate (not
 /// valid text) comes back with U+FFFD in its place after a reload.</para>
 /// <para>NaN and the infinities are stored as the JSON strings "NaN", "Infinity" and "-Infinity" and
@@ -74,6 +77,8 @@ public sealed class KeyValueStore
         SettingsDocument loaded = Load() ?? new SettingsDocument { Version = SettingsDocument.CurrentVersion };
         _ints = loaded.Ints;
         _floats = loaded.Floats;
+        if (!_leftAlone)
+            SettingsFileChecks.RemoveAbandonedSaves(Target());
     }
 
     /// <summary>The settings file, as a full path.</summary>
@@ -318,6 +323,12 @@ public sealed class KeyValueStore
         if (_leftAlone || (exists && !regular))
         {
             ReportLeftAlone($"is {kind}, not a regular file");
+            return;
+        }
+        if (exists && SettingsFileChecks.IsReadOnly(target))
+        {
+            // The player made it read-only: it stays as it is.
+            ReportLeftAlone("is read-only");
             return;
         }
 

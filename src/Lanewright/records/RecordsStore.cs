@@ -133,7 +133,7 @@ public sealed class RecordsStore
         transaction.Commit();
     });
 
-    private bool Run(string what, Action<SqliteConnection> work)
+    private bool Run(string what, Action<SqliteConnection> work, bool afresh = false)
     {
         if (!IsAvailable)
             return false;
@@ -145,10 +145,11 @@ public sealed class RecordsStore
             work(connection);
             return true;
         }
-        catch (SqliteException e) when (IsDamage(e))
+        catch (SqliteException e) when (IsDamage(e) && !afresh)
         {
-            m_prepared = false;
-            m_log.Write($"Records file {Path} is damaged ({e.Message}); could not {what}; {KeepAside()}.");
+            // Found damaged part way: what could not be done is done again in the fresh file.
+            m_log.Write($"Records file {Path} is damaged ({e.Message}) (found on trying to {what}); {SetAsideAndStartAfresh()}.");
+            return m_prepared && Run(what, work, afresh: true);
         }
         catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
         {
@@ -175,32 +176,63 @@ public sealed class RecordsStore
         }
         catch (SqliteException e) when (IsDamage(e) && !m_prepared)
         {
-            // Damaged from the start: keep it aside and begin a fresh file in its place.
             connection.Dispose();
-            var aside = KeepAside();
-            m_log.Write($"Records file {Path} is not a readable database ({e.Message}); {aside}; starting a fresh one.");
-            if (File.Exists(Path))
-            {
-                IsAvailable = false;
-                return null;
-            }
-            var fresh = new SqliteConnection(m_connectionString);
-            try
-            {
-                fresh.Open();
-                Prepare(fresh);
-                return fresh;
-            }
-            catch
-            {
-                fresh.Dispose();
-                throw;
-            }
+            m_log.Write($"Records file {Path} is not a readable database ({e.Message}); {SetAsideAndStartAfresh()}.");
+            return m_prepared ? OpenPrepared() : null;
         }
         catch
         {
             connection.Dispose();
             throw;
+        }
+    }
+
+    private SqliteConnection OpenPrepared()
+    {
+        var connection = new SqliteConnection(m_connectionString);
+        try
+        {
+            connection.Open();
+            return connection;
+        }
+        catch
+        {
+            connection.Dispose();
+            throw;
+        }
+    }
+
+    /// <summary>
+    /// Keeps the damaged file aside and begins a fresh one in its place, holding every game that can still
+    /// be read from the damaged one; says what happened. Without a fresh file the game goes on without records.
+    /// </summary>
+    private string SetAsideAndStartAfresh()
+    {
+        m_prepared = false;
+        var aside = KeepAside(out var asidePath);
+        if (asidePath is null)
+        {
+            IsAvailable = false;
+            return aside + "; the game goes on without records";
+        }
+        try
+        {
+            using var fresh = new SqliteConnection(m_connectionString);
+            fresh.Open();
+            Prepare(fresh);
+            var carried = RecordsSalvage.CarryOver(asidePath, fresh);
+            return aside + "; started a fresh one" + (carried switch
+            {
+                0 => "",
+                1 => " with the 1 game that could still be read",
+                _ => $" with the {carried} games that could still be read",
+            });
+        }
+        catch (Exception e) when (e is SqliteException or IOException or UnauthorizedAccessException)
+        {
+            m_prepared = false;
+            IsAvailable = false;
+            return $"{aside}; could not start a fresh one ({e.Message}); the game goes on without records";
         }
     }
 
@@ -246,9 +278,13 @@ public sealed class RecordsStore
         return true;
     }
 
-    /// <summary>Renames the damaged file (and its journal) to a name no earlier kept-aside file holds; says what happened.</summary>
-    private string KeepAside()
+    /// <summary>
+    /// Renames the damaged file (and its journal) to a name no earlier kept-aside file holds; says what
+    /// happened, and gives the new name (null when the file could not be moved).
+    /// </summary>
+    private string KeepAside(out string? asidePath)
     {
+        asidePath = null;
         var stem = $"{Path}.bad-{DateTime.UtcNow:yyyyMMdd'T'HHmmss'Z'}";
         var aside = stem;
         for (var n = 2; File.Exists(aside) || Directory.Exists(aside); n++)
@@ -259,6 +295,7 @@ public sealed class RecordsStore
                 File.Move(Path + "-wal", aside + "-wal");
             File.Delete(Path + "-shm");
             File.Move(Path, aside, overwrite: false);
+            asidePath = aside;
             return $"kept aside as {aside}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

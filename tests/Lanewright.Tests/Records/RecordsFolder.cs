@@ -64,7 +64,7 @@ internal sealed class RecordsFolder : IDisposable
     public long Scalar(string sql) => (long)Query(sql)[0][0]!;
 
     /// <summary>
-    /// Makes a file unwritable. Root writes through permission bits, so there the file is marked
+    /// Makes a file (or a folder: nothing can be added, renamed or removed in it) unwritable. Root writes through permission bits, so there the file is marked
     /// immutable instead, which holds for root too.
     /// </summary>
     public void MakeReadOnly(string file)
@@ -74,6 +74,8 @@ internal sealed class RecordsFolder : IDisposable
             Run("chattr", "+i", file);
         else if (OperatingSystem.IsWindows())
             File.SetAttributes(file, FileAttributes.ReadOnly);
+        else if (Directory.Exists(file))
+            File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserExecute | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
         else
             File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
     }
@@ -84,6 +86,8 @@ internal sealed class RecordsFolder : IDisposable
         {
             if (Environment.UserName == "root")
                 Run("chattr", "-i", file);
+            else if (Directory.Exists(file) && !OperatingSystem.IsWindows())
+                File.SetUnixFileMode(file, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         }
         Directory.Delete(Folder, recursive: true);
     }

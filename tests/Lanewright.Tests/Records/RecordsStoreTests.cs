@@ -170,20 +170,33 @@ public class RecordsStoreTests
         Assert.Empty(folder.Log.Lines);
     }
 
-    public static TheoryData<string, Action<string>> DamagedFiles => new()
+    /// <summary>Sixty perfect games, then the file cut to half its length, as a full disk or a crash might leave it.</summary>
+    private static void SixtyGamesCutShort(string path)
     {
-        { "not a database", path => File.WriteAllText(path, new string('x', 5000)) },
-        {
-            "truncated", path =>
-            {
-                var store = new RecordsStore(path, new Runtime.Log { EchoToStandardError = false });
-                for (var i = 0; i < 60; i++)
-                    Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Perfect, 300, new string('n', 200))));
-                using var file = File.OpenWrite(path);
-                file.SetLength(file.Length / 2);
-            }
-        },
-        { "an index page zeroed", ZeroAnIndexPage },
+        var store = new RecordsStore(path, new Runtime.Log { EchoToStandardError = false });
+        for (var i = 0; i < 60; i++)
+            Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Perfect, 300, new string('n', 200))));
+        using var file = File.OpenWrite(path);
+        file.SetLength(file.Length / 2);
+    }
+
+    /// <summary>Three games, then the file's last page cut off: the games' own pages survive.</summary>
+    private static void ThreeGamesLastPageLost(string path)
+    {
+        var store = new RecordsStore(path, new Runtime.Log { EchoToStandardError = false });
+        for (var i = 0; i < 3; i++)
+            Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Perfect, 300)));
+        using var file = File.OpenWrite(path);
+        file.SetLength(file.Length - 4096);
+    }
+
+    public static TheoryData<string, Action<string>, int> DamagedFiles => new()
+    {
+        { "not a database", path => File.WriteAllText(path, new string('x', 5000)), 0 },
+        // The games' pages were the last written, and are gone.
+        { "cut to half", SixtyGamesCutShort, 0 },
+        { "cut short by a page", ThreeGamesLastPageLost, 3 },
+        { "an index page zeroed", ZeroAnIndexPage, 30 },
     };
 
     /// <summary>A file SQLite opens and reads its schema from, whose damage only the integrity check finds.</summary>
@@ -214,7 +227,7 @@ public class RecordsStoreTests
 
     [Theory]
     [MemberData(nameof(DamagedFiles))]
-    public void DamagedFile_IsKeptAside_AndAFreshOneStarted(string name, Action<string> damage)
+    public void DamagedFile_IsKeptAside_AndAFreshOneStarted_WithTheGamesItStillHolds(string name, Action<string> damage, int readable)
     {
         using var folder = new RecordsFolder();
         damage(folder.Path);
@@ -223,12 +236,17 @@ public class RecordsStoreTests
 
         Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)), out var best), name);
 
-        Assert.Null(best);
         var line = Assert.Single(folder.Log.Lines);
         Assert.Contains("kept aside", line);
         var aside = Assert.Single(Directory.GetFiles(folder.Folder, "records.db.bad-*"));
         Assert.Equal(damaged, File.ReadAllBytes(aside));
-        Assert.Equal(90, Assert.Single(store.LoadHumanGames()!).Total);
+        var totals = store.LoadHumanGames()!.Select(g => g.Total).ToList();
+        Assert.Equal(90, totals[^1]);
+        Assert.Equal(readable + 1, totals.Count);
+        Assert.All(totals.Take(readable), total => Assert.Equal(300, total));
+        Assert.Equal(readable > 0 ? 300 : null, best);
+        if (readable > 0)
+            Assert.Contains($"started a fresh one with the {readable} games that could still be read", line);
         Assert.Single(folder.Log.Lines);
     }
 
@@ -261,7 +279,7 @@ public class RecordsStoreTests
     }
 
     [Fact]
-    public void DamageFoundAfterTheFirstOpen_CostsThatGame_ThenAFreshFileIsStarted()
+    public void DamageFoundAfterTheFirstOpen_StartsAFreshFile_WhereThatGameIsKept()
     {
         using var folder = new RecordsFolder();
         var store = folder.Store();
@@ -269,13 +287,13 @@ public class RecordsStoreTests
         // Another program overwrites the file while the game runs.
         File.WriteAllText(folder.Path, new string('x', 5000));
 
-        Assert.False(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 100)), out _));
+        Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 100)), out _));
         Assert.Contains("damaged", Assert.Single(folder.Log.Lines));
         Assert.Equal(new string('x', 5000), File.ReadAllText(Assert.Single(Directory.GetFiles(folder.Folder, "records.db.bad-*"))));
 
         Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 110)), out var best));
-        Assert.Null(best);
-        Assert.Equal([110], store.LoadHumanGames()!.Select(g => g.Total));
+        Assert.Equal(100, best);
+        Assert.Equal([100, 110], store.LoadHumanGames()!.Select(g => g.Total));
         Assert.Single(folder.Log.Lines);
     }
 
@@ -333,6 +351,42 @@ public class RecordsStoreTests
         {
             Environment.SetEnvironmentVariable("XDG_DATA_HOME", saved);
         }
+    }
+
+    [Fact]
+    public void FileDamagedWhileInUse_KeepsTheGameBeingSaved_AndTheEarlierOnes()
+    {
+        using var folder = new RecordsFolder();
+        var store = folder.Store();
+        for (var i = 0; i < 3; i++)
+            Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Perfect, 300)));
+        using (var file = File.OpenWrite(folder.Path))
+            file.SetLength(file.Length - 4096);
+
+        Assert.True(store.Record(RecordsFolder.Game(2, Day, RecordsFolder.Human(Nines, 90)), out _));
+
+        var line = Assert.Single(folder.Log.Lines);
+        Assert.Contains("found on trying to save the game", line);
+        Assert.Contains("started a fresh one with the 3 games that could still be read", line);
+        Assert.Equal([(300, 1), (300, 1), (300, 1), (90, 2)], store.LoadHumanGames()!.Select(g => (g.Total, g.Alley)));
+    }
+
+    [Fact]
+    public void DamagedFile_InAFolderThatCannotBeWritten_SaysTheGameGoesOnWithoutRecords()
+    {
+        using var folder = new RecordsFolder();
+        File.WriteAllText(folder.Path, new string('x', 5000));
+        folder.MakeReadOnly(folder.Folder);
+        var store = folder.Store();
+
+        Assert.False(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)), out _));
+        Assert.Null(store.LoadHumanGames());
+
+        var line = Assert.Single(folder.Log.Lines);
+        Assert.Contains("could not keep it aside", line);
+        Assert.EndsWith("the game goes on without records.", line);
+        Assert.DoesNotContain("fresh", line);
+        Assert.False(store.IsAvailable);
     }
 
     [Fact]
