@@ -30,6 +30,9 @@ public sealed class CommandLine
             (c, i) => c.Opponent = i switch { 1 => (1, 1), 2 => (2, 0), _ => (1, 0) }),
         Whole("--difficulty", "the computer bowler's level: 0 easy, 1 medium, 2 hard", 0, BowlerTemplates.Levels - 1,
             (c, n) => c.Difficulty = n),
+        OneOf("--practice", "MODE", "practise instead of a match: spares (the ten-leave spare challenge)\n"
+            + "or free (throw at will), on --alley N or alley 1", ["spares", "free"],
+            (c, i) => c.Practice = (PracticeMode)i),
         Switch("--autoplay", "the human bowlers throw by themselves; the final score sheet\n"
             + "is printed when the match is over, then the game quits\n"
             + "(its games are recorded only with --records)", c => c.Autoplay = true),
@@ -140,6 +143,9 @@ public sealed class CommandLine
 
     public bool Autoplay { get; private set; }
 
+    /// <summary>Practice to start straight away instead of a match; null for none.</summary>
+    public PracticeMode? Practice { get; private set; }
+
     public string? RecordsPath { get; private set; }
 
     public bool RecordsSummary { get; private set; }
@@ -206,6 +212,8 @@ public sealed class CommandLine
         }
         if (result.Error is null && result.Alley is not null && result.Scene is not null)
             result.Error = "Choose either --scene or --alley.";
+        if (result.Error is null && result.Practice is not null && (result.Scene is not null || result.Opponent != (1, 0) || result.Difficulty is not null))
+            result.Error = "--practice bowls alone on an alley: leave out --scene, --opponent and --difficulty.";
         if (result.Error is null && result.ScreenshotPath is not null && result.Headless)
             result.Error = "--screenshot needs the window: leave out --headless.";
         if (result.Error is null && result.Perf && result.Headless)

@@ -47,15 +47,24 @@ public static class Program
         if (!options.Autoplay || options.RecordsPath is not null)
             RecordsKeeper.Add(runtime, new RecordsStore(options.RecordsPath ?? RecordsStore.DefaultPath(), log));
         runtime.Rendering.Settings.QualityLevel = StartingQuality(options.Quality, store, runtime.Rendering.Settings);
-        var alley = options.Online ? null : options.Alley ?? (options.Autoplay ? 1 : null);
+        var alley = options.Online ? null : options.Alley ?? (options.Autoplay || options.Practice is not null ? 1 : null);
         var scene = alley ?? options.Scene ?? GameContent.MenuScene;
         if (!runtime.Scenes.Has(scene))
         {
             Console.Error.WriteLine($"There is no scene {scene}.");
             return 2;
         }
-        if (options.Autoplay)
-            MatchLaunch.AddReport(runtime, options.Headless ? 0f : 3f);
+        var quitDelay = options.Headless ? 0f : 3f;
+        if (options.Practice is PracticeMode practice)
+        {
+            PracticeSession.begin(runtime, practice);
+            if (options.Autoplay)
+                PracticeReport.Add(runtime, quitDelay);
+        }
+        else if (options.Autoplay)
+        {
+            MatchLaunch.AddReport(runtime, quitDelay);
+        }
         OnlineMatch? online = null;
         LossyRelay? relay = null;
         if (options.Online)
@@ -86,7 +95,7 @@ public static class Program
         }
         else
         {
-            IInputSource WrapInput(IInputSource input) => options.Autoplay ? new AutoplayInput(runtime, input) : input;
+            IInputSource WrapInput(IInputSource input) => Autoplay(runtime, options, input);
             status = new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf,
                 Icons: Array.ConvertAll(WindowIconSizes, GameIcon.Draw))).Run();
         }
@@ -127,6 +136,10 @@ public static class Program
         return 0;
     }
 
+    // Autoplay bowls a match with the mouse as a person would, and practice's leaves with the keys, aimed.
+    private static IInputSource Autoplay(GameRuntime runtime, CommandLine options, IInputSource input) =>
+        !options.Autoplay ? input : options.Practice is not null ? new PracticeAutoplay(runtime, input) : new AutoplayInput(runtime, input);
+
     /// <summary>The graphics level the player chose last time, unless this run names one.</summary>
     internal static int StartingQuality(int? commandLine, KeyValueStore store, RenderSettings settings) =>
         commandLine ?? StoredChoice.read(store, MainMenuState.QUALITY_KEY, settings.QualityLevel, settings.QualityNames.Count);
@@ -134,8 +147,7 @@ public static class Program
     private static int RunHeadless(GameRuntime runtime, CommandLine options, OnlineMatch? online)
     {
         var host = new HeadlessHost(runtime);
-        if (options.Autoplay)
-            runtime.InputSource = new AutoplayInput(runtime, host.Input);
+        runtime.InputSource = Autoplay(runtime, options, host.Input);
         for (var frame = 0; !runtime.QuitRequested && (options.Frames == 0 || frame < options.Frames); frame++)
         {
             host.Step();

@@ -33,6 +33,12 @@ public class Pin : Behaviour
 
     public bool isDown => m_isDown;
 
+    /// <summary>
+    /// Counts the pin as down without a knock and without a report: the pinsetter's next
+    /// <see cref="onRemovePin"/> then takes it off the deck, as practice does to stand a chosen leave.
+    /// </summary>
+    public void takeOff() => m_isDown = true;
+
     public Vector3 initialPosition => m_initalPos;
 
     /// <summary>Whether the pin is down, where it lies and how it is turned.</summary>

@@ -9,7 +9,7 @@ namespace Lanewright;
 /// decides by the frame and throw rules what comes next (pins cleared for the next ball, a full rack, the
 /// next bowler, or the end of the game). It learns everything from the hub and acts only through it.
 /// </summary>
-public class GameScript : Behaviour
+public class GameScript : Behaviour, IThrowInPlay
 {
     /// <summary>The reset sequence reports the throw this long plus 1 s after the ball reaches the pit.</summary>
     public float timeToWaitBeforeResettingPins = 2f;
@@ -91,9 +91,13 @@ public class GameScript : Behaviour
     protected override void OnFrame()
     {
         // The waits between throws run at the player's pace (FAST, or Space held); the throw itself never does.
-        Time.Pace = !m_canReset && (m_fastPace || Input.IsKeyHeld(Key.Space)) ? fastPace : 1f;
+        Time.Pace = paceBetweenBalls(!m_canReset, m_fastPace, Input.IsKeyHeld(Key.Space), fastPace);
         watchThrow();
     }
+
+    /// <summary>The time's pace: <paramref name="fastPace"/> while the wait between balls runs and is hurried (FAST, or Space held), else 1.</summary>
+    public static float paceBetweenBalls(bool betweenBalls, bool fast, bool hurried, float fastPace) =>
+        betweenBalls && (fast || hurried) ? fastPace : 1f;
 
     // The last guard against a match that waits for ever: once a throw, and by the same path as the pit.
     private void watchThrow()
@@ -144,6 +148,9 @@ public class GameScript : Behaviour
 
     /// <summary>The match has ended: no more balls.</summary>
     public bool isGameOver => m_gameover;
+
+    /// <summary>The match goes on and is not paused.</summary>
+    public bool throwInPlay => !m_gameover && Time.TimeScale != 0f;
 
     // First half of the reset sequence: report the throw, sweep, cover the screen.
     private IEnumerator resetPins()

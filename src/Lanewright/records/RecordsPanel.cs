@@ -25,6 +25,14 @@ public class RecordsPanel : Behaviour
     public Texture? resetTexture;
     public Texture? confirmTexture;
 
+    /// <summary>The button that turns the panel between the games' figures and the spare challenges'.</summary>
+    public TouchButton2? pageButton;
+    public Texture? sparesPageTexture;
+    public Texture? gamesPageTexture;
+    public TextLabel? titleLabel;
+
+    private bool m_sparesPage;
+
     private bool m_armed;
 
     protected override void OnEnabled() => BaseGameManager.onButtonPress += onButtonClickCBF;
@@ -39,6 +47,7 @@ public class RecordsPanel : Behaviour
         {
             case "Records":
                 disarm();
+                m_sparesPage = false;
                 mainPanel?.SetActive(false);
                 recordsPanel?.SetActive(true);
                 refresh();
@@ -50,6 +59,11 @@ public class RecordsPanel : Behaviour
                 break;
             case "ResetRecords":
                 resetPressed();
+                break;
+            case "RecordsPage":
+                disarm();
+                m_sparesPage = !m_sparesPage;
+                refresh();
                 break;
         }
     }
@@ -83,6 +97,17 @@ public class RecordsPanel : Behaviour
     public void refresh()
     {
         var store = Runtime.FindObjectOfType<RecordsKeeper>()?.store;
+        showPage();
+        if (m_sparesPage)
+        {
+            var challenges = store is null ? null : SpareChallenges.Load(store);
+            if (challenges is null)
+                setText(figuresLabel, store is null ? "No records are kept in this run" : "The records file cannot be used\n(the log says why)");
+            else
+                setText(figuresLabel, string.Join('\n', SpareFigures.From(challenges).Lines()));
+            showPlot([]);
+            return;
+        }
         var games = store?.LoadHumanGames();
         var figures = games is null ? null : RecordFigures.From(games);
         if (figures is null)
@@ -90,6 +115,13 @@ public class RecordsPanel : Behaviour
         else
             setText(figuresLabel, string.Join('\n', figures.Lines()));
         showPlot(figures?.LastTotals ?? []);
+    }
+
+    private void showPage()
+    {
+        setText(titleLabel, m_sparesPage ? "Your spare challenges" : "Your records");
+        if ((m_sparesPage ? gamesPageTexture : sparesPageTexture) is { } texture)
+            pageButton?.setTexture(texture);
     }
 
     private void showPlot(IReadOnlyList<int> totals)

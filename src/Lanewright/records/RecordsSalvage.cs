@@ -4,7 +4,7 @@ using Microsoft.Data.Sqlite;
 namespace Lanewright;
 
 /// <summary>
-/// Carries the games that can still be read out of a damaged records file into a fresh one. The kept-aside
+/// Carries the games (and the spare challenges) that can still be read out of a damaged records file into a fresh one. The kept-aside
 /// file is never changed: a copy of it is read as immutable (straight from its pages, its write-ahead log
 /// left alone), every row that can still be read is read, and each game goes over with its bowlers,
 /// column by column under the names both files know, so a copy from an older schema comes over too.
@@ -14,22 +14,30 @@ internal static class RecordsSalvage
     /// <summary>Copies what it can read from <paramref name="damaged"/> into <paramref name="fresh"/> in one transaction; returns the games carried.</summary>
     public static int CarryOver(string damaged, SqliteConnection fresh)
     {
-        Table games, bowlers;
+        Table games, bowlers, challenges;
         var readable = PaddedCopy(damaged);
         try
         {
             games = ReadRows(readable, "games");
             bowlers = ReadRows(readable, "bowlers");
+            challenges = ReadRows(readable, "spare_challenges");
         }
         finally
         {
             File.Delete(readable);
         }
-        if (games.Rows.Count == 0 || bowlers.Rows.Count == 0)
+        var anyGames = games.Rows.Count > 0 && bowlers.Rows.Count > 0;
+        if (!anyGames && challenges.Rows.Count == 0)
             return 0;
         using var transaction = fresh.BeginTransaction(deferred: false);
-        Insert(fresh, transaction, "games", games);
-        Insert(fresh, transaction, "bowlers", bowlers);
+        if (anyGames)
+        {
+            Insert(fresh, transaction, "games", games);
+            Insert(fresh, transaction, "bowlers", bowlers);
+        }
+        // The spare challenges stand alone: each row is whole by itself.
+        if (challenges.Rows.Count > 0)
+            Insert(fresh, transaction, "spare_challenges", challenges);
         // A game none of whose bowlers could be read carries nothing worth keeping.
         using (var prune = fresh.CreateCommand())
         {
@@ -91,7 +99,7 @@ internal static class RecordsSalvage
             using var connection = new SqliteConnection(source);
             connection.Open();
             using var query = connection.CreateCommand();
-            // The table's name is one of our own two.
+            // The table's name is one of our own three.
             query.CommandText = $"SELECT * FROM {table} WHERE id = $id";
             var id = query.Parameters.Add("$id", SqliteType.Integer);
             id.Value = 0L;

@@ -43,6 +43,17 @@ public static class RecordsSchema
         """
         ALTER TABLE games ADD COLUMN game_version TEXT;
         """,
+        // 4: finished spare challenges: the leaves in the order bowled, each with 1 if cleared ("10:1 7:0 ...").
+        """
+        CREATE TABLE spare_challenges (
+            id INTEGER PRIMARY KEY,
+            ended_at TEXT NOT NULL,
+            alley INTEGER NOT NULL,
+            lane_condition TEXT NOT NULL,
+            cleared INTEGER NOT NULL CHECK (cleared BETWEEN 0 AND 10),
+            leaves TEXT NOT NULL
+        );
+        """,
     ];
 
     /// <summary>The version this build writes.</summary>

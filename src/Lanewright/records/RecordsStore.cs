@@ -128,10 +128,13 @@ public sealed class RecordsStore
     public bool Reset() => Run("erase the records", connection =>
     {
         using var transaction = connection.BeginTransaction(deferred: false);
-        using (var delete = Command(connection, transaction, "DELETE FROM bowlers; DELETE FROM games;"))
+        using (var delete = Command(connection, transaction, "DELETE FROM bowlers; DELETE FROM games; DELETE FROM spare_challenges;"))
             delete.ExecuteNonQuery();
         transaction.Commit();
     });
+
+    /// <summary>Runs <paramref name="work"/> on the checked, up-to-date file, as every read and write here does; false (logged) when it could not.</summary>
+    internal bool Use(string what, Action<SqliteConnection> work) => Run(what, work);
 
     private bool Run(string what, Action<SqliteConnection> work, bool afresh = false)
     {
@@ -313,7 +316,7 @@ public sealed class RecordsStore
         return query.ExecuteScalar() is long best ? (int)best : null;
     }
 
-    private static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql)
+    internal static SqliteCommand Command(SqliteConnection connection, SqliteTransaction? transaction, string sql)
     {
         var command = connection.CreateCommand();
         command.Transaction = transaction;
@@ -321,7 +324,7 @@ public sealed class RecordsStore
         return command;
     }
 
-    private static string Stamp(DateTimeOffset when) => when.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture);
+    internal static string Stamp(DateTimeOffset when) => when.ToUniversalTime().ToString("o", CultureInfo.InvariantCulture);
 
     private static string KindText(MatchKind kind) => kind switch
     {

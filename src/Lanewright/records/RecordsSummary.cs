@@ -2,7 +2,7 @@ using Lanewright.Runtime;
 
 namespace Lanewright;
 
-/// <summary>The records' figures as plain text on the command line, the same lines the records panel shows.</summary>
+/// <summary>The records' figures as plain text on the command line, the same lines the records panel shows: the games', then the spare challenges'.</summary>
 public static class RecordsSummary
 {
     /// <summary>
@@ -12,14 +12,18 @@ public static class RecordsSummary
     public static int Print(string path, Log log, TextWriter output)
     {
         List<HumanGame>? games = [];
+        List<SpareChallengeRecord>? challenges = [];
         if (File.Exists(path))
         {
             var store = new RecordsStore(path, log);
             games = store.LoadHumanGames();
-            if (games is null)
+            challenges = games is null ? null : SpareChallenges.Load(store);
+            if (games is null || challenges is null)
                 return 1;
         }
         foreach (var line in RecordFigures.From(games).Lines())
+            output.WriteLine(line);
+        foreach (var line in SpareFigures.From(challenges).Lines())
             output.WriteLine(line);
         return 0;
     }

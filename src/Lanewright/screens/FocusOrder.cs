@@ -31,12 +31,14 @@ public static class FocusOrder
     }
 
     /// <summary>
-    /// The nearest button from <paramref name="from"/> in <paramref name="direction"/> (screen axes, y up),
-    /// within 45° either side of it, or null when there is none that way.
+    /// The nearest button from <paramref name="from"/> in <paramref name="direction"/> (one of the screen's
+    /// axes, y up), or null when there is none that way. A button in line with it (their edges overlap
+    /// across the move) comes before any off to the side, however near.
     /// </summary>
     public static TouchButton2? neighbour(List<TouchButton2> buttons, TouchButton2 from, Vector2 direction)
     {
         var origin = centre(from);
+        var zone = from.getTouchZone();
         TouchButton2? best = null;
         var bestCost = float.MaxValue;
         foreach (var button in buttons)
@@ -46,10 +48,9 @@ public static class FocusOrder
             var d = centre(button) - origin;
             var along = Vector2.Dot(d, direction);
             var across = MathF.Abs(d.X * direction.Y - d.Y * direction.X);
-            if (along <= 0f || across > along)
+            if (along <= 0.5f)
                 continue;
-            // Straight ahead is preferred to nearer but off to the side.
-            var cost = along + 2f * across;
+            var cost = inLine(zone, button.getTouchZone(), direction) ? along - 1e6f : along + 2f * across;
             if (cost < bestCost)
             {
                 bestCost = cost;
@@ -58,6 +59,12 @@ public static class FocusOrder
         }
         return best;
     }
+
+    // Whether the two zones overlap across a move along direction (their columns for up and down, their rows for left and right).
+    private static bool inLine(ScreenRect a, ScreenRect b, Vector2 direction) =>
+        direction.X == 0f
+            ? a.X < b.X + b.Width && b.X < a.X + a.Width
+            : a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
 
     public static Vector2 centre(TouchButton2 button)
     {

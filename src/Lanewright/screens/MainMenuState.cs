@@ -12,7 +12,7 @@ public class MainMenuState : Behaviour
 {
     private const string AI_KEY = "AIDifficultyX";
     private const string ENEMY_KEY = "Enemy";
-    private const string ALLEY_KEY = "Alley";
+    public const string ALLEY_KEY = "Alley";
 
     /// <summary>The settings key of the graphics quality level the player chose; read when the program starts.</summary>
     public const string QUALITY_KEY = "GraphicsQuality";

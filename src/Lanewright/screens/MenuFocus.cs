@@ -38,7 +38,7 @@ public class MenuFocus : Behaviour
     private Vector2 m_stickDirection;
     private float m_repeatAt;
     private Vector2 m_lastMouse;
-    private GameScript? m_match;
+    private IThrowInPlay? m_match;
 
     /// <summary>The ring is on the screen: Enter and Space press the focused button.</summary>
     public bool isShowing => m_showing && m_focused is not null;
@@ -61,7 +61,7 @@ public class MenuFocus : Behaviour
 
     protected override void OnStarted()
     {
-        m_match = Runtime.FindObjectOfType<GameScript>();
+        m_match = Runtime.FindObjectOfType<IThrowInPlay>();
         m_lastMouse = Input.MousePosition;
     }
 
@@ -166,12 +166,7 @@ public class MenuFocus : Behaviour
         return direction;
     }
 
-    private bool matchInPlay()
-    {
-        if (m_match is null || !m_match.Enabled || m_match.isGameOver || Time.TimeScale == 0f)
-            return false;
-        return true;
-    }
+    private bool matchInPlay() => m_match is { throwInPlay: true };
 
     // Keeps the focus on a button that is on the screen: the one it was on, else the one last focused on
     // that button's panel, else the first.

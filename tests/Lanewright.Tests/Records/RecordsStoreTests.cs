@@ -112,13 +112,18 @@ public class RecordsStoreTests
         var output = new StringWriter();
 
         Assert.Equal(0, RecordsSummary.Print(folder.Path, folder.Log, output));
-        Assert.Equal("no games yet" + Environment.NewLine, output.ToString());
+        Assert.Equal("no games yet" + Environment.NewLine + "no spare challenges yet" + Environment.NewLine, output.ToString());
         Assert.False(File.Exists(folder.Path));
 
         Record(folder.Store(), RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
         output = new StringWriter();
         Assert.Equal(0, RecordsSummary.Print(folder.Path, folder.Log, output));
         Assert.StartsWith("Games played: 1" + Environment.NewLine + "Best game: 90 on ", output.ToString());
+        SpareChallenges.Record(folder.Store(), new SpareChallengeRecord(Day, 2, SpareChallengeRecord.HouseCondition,
+            SpareLeave.Challenge.Select((leave, i) => (leave, i < 6)).ToList()));
+        output = new StringWriter();
+        Assert.Equal(0, RecordsSummary.Print(folder.Path, folder.Log, output));
+        Assert.Contains("Spare challenges: 1   best 6 / 10" + Environment.NewLine + "Last 1: 6" + Environment.NewLine, output.ToString());
 
         folder.Query("PRAGMA user_version = 99");
         Assert.Equal(1, RecordsSummary.Print(folder.Path, folder.Log, new StringWriter()));
@@ -131,11 +136,13 @@ public class RecordsStoreTests
         using var folder = new RecordsFolder();
         var store = folder.Store();
         Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90), RecordsFolder.Computer(Nines, 90)));
+        SpareChallenges.Record(store, new SpareChallengeRecord(Day, 1, SpareChallengeRecord.HouseCondition, [(SpareLeave.Of(10), true)]));
 
         Assert.True(store.Reset());
 
         Assert.Empty(store.LoadHumanGames()!);
         Assert.Equal(0, folder.Scalar("SELECT COUNT(*) FROM bowlers"));
+        Assert.Equal(0, folder.Scalar("SELECT COUNT(*) FROM spare_challenges"));
         Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)), out var best));
         Assert.Null(best);
     }

@@ -56,7 +56,8 @@ public class MenuFocusTests : MatchScreensTestBase
 
     // Every visible button of each menu panel, as a player reads them; nothing of the hidden panels.
     [Theory]
-    [InlineData(null, new[] { "SinglePlayer", "Multiplayer", "AlleySelect", "Options", "Records" })]
+    [InlineData(null, new[] { "SinglePlayer", "Practice", "Multiplayer", "AlleySelect", "Options", "Records" })]
+    [InlineData("Practice", new[] { "PracticeSpares", "PracticeFree", "PracticeBack" })]
     [InlineData("SinglePlayer", new[] { "Player2Toggle", "AIToggle", "StartGame", "ConfigBack" })]
     [InlineData("Options", new[] { "GraphicsToggle", "PaceToggle", "AutoReplayToggle", "OptionsBack" })]
     [InlineData("AlleySelect", new[] { "AlleyToggle", "AlleyBack" })]
@@ -82,6 +83,14 @@ public class MenuFocusTests : MatchScreensTestBase
         Press(Key.Up);
         Assert.Equal("Records", Focused);
         Press(Key.Down);
+        // Across the first row, and down from either of its two buttons to the one below them.
+        Press(Key.Right);
+        Assert.Equal("Practice", Focused);
+        Press(Key.Down);
+        Assert.Equal("Multiplayer", Focused);
+        Press(Key.Up);
+        Press(Key.Left);
+        Assert.Equal("SinglePlayer", Focused);
         Press(Key.Enter);
         Host.Step(ScreenTestBase.ReportDelayFrames);
         Assert.Equal("Player2Toggle", Focused);

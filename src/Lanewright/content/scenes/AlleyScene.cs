@@ -6,7 +6,8 @@ namespace Lanewright;
 /// <summary>
 /// The alley scenes (1 to 3): one regulation lane in the alley's own look, the match controller with
 /// its spawner and flick gesture, the score sheet, the camera that follows the ball, the sound, and the
-/// match screens (pause strip, title card, fade, results panel).
+/// match screens (pause strip, title card, fade, results panel); or, while practice is kept, a practice
+/// lane with its own controller and screens in place of the match's and its score sheet.
 /// </summary>
 public static class AlleyScene
 {
@@ -40,18 +41,28 @@ public static class AlleyScene
         LaneBuilder.Build(runtime, look);
         LaneCameraRig.Build(runtime, look);
 
+        // Practice kept from the menu (or the command line) turns the alley into a practice lane.
+        var practice = runtime.FindObjectOfType<PracticeSession>();
         var game = new GameObject(runtime, "Game");
-        game.AddComponent<GameScript>();
+        if (practice is null)
+            game.AddComponent<GameScript>();
+        else
+            game.AddComponent<PracticeScript>();
         game.AddComponent<NetworkSpawnPlayer>();
         game.AddComponent(new FlickScript { comfortZoneOfHeight = FlickTravel });
 
         new GameObject(runtime, "AimGuide").AddComponent(new AimGuide { dashMesh = AimDash.Value });
         ThrowHud.Add(runtime);
 
-        ScoreSheet.Build(runtime);
-        ScoreCards.BuildStrip(runtime);
+        if (practice is null)
+        {
+            ScoreSheet.Build(runtime);
+            ScoreCards.BuildStrip(runtime);
+        }
         BuildSound(runtime);
         MatchScreens.Add(runtime);
+        if (practice is not null)
+            PracticeScreens.Add(runtime, practice.mode);
     }
 
     private static void BuildSound(GameRuntime runtime)

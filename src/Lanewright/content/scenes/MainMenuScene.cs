@@ -4,10 +4,10 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// Scene 0: the loading panel (a bar and its percentage), then the main menu with its five panels: the
-/// first (play, quick play, alleys, options), the match set-up (opponent, computer level, start), options
-/// (graphics quality, pace between throws, auto replay), alleys, and the lobby shown while a quick game
-/// starts. It also holds the match set-up's <see cref="ConnectManager"/>, inactive until its enabler wakes
+/// Scene 0: the loading panel (a bar and its percentage), then the main menu with its panels: the
+/// first (play, practice, quick play, alleys, options, records), the match set-up (opponent, computer
+/// level, start), practice (spares, free), options (graphics quality, pace between throws, auto replay),
+/// alleys, and the lobby shown while a quick game starts. It also holds the match set-up's <see cref="ConnectManager"/>, inactive until its enabler wakes
 /// the one that will live on.
 /// </summary>
 public static class MainMenuScene
@@ -25,6 +25,9 @@ public static class MainMenuScene
         + "In a match: left stick: move the ball   |   right stick: turn it   |   bumpers: hook\n"
         + "hold A, or pull the right trigger, and let go: bowl   |   Y: replay\n"
         + "Keyboard: arrows or Tab to choose, Enter to press   |   F11: full screen";
+
+    // Half the distance between the centres of two buttons that share a row.
+    private const float PairOffset = 146f;
 
     // The first panel's button rows.
     private static readonly float[] MainRows = [-205f, -275f, -345f, -415f, -485f];
@@ -94,7 +97,9 @@ public static class MainMenuScene
         state.paceTextures = ScreenArt.Paces;
 
         state.mainPanel = Panel(menu, "MainPanel", active: true);
-        ScreenBuilder.Button(state.mainPanel, "SinglePlayer", ScreenArt.Button("PLAY"), 0.5f, 1f, pixelY: MainRows[0]);
+        // PLAY and PRACTICE share the first row, so six choices fit above the help lines in a 600-pixel window.
+        ScreenBuilder.Button(state.mainPanel, "SinglePlayer", ScreenArt.Button("PLAY"), 0.5f, 1f, pixelX: -PairOffset, pixelY: MainRows[0]);
+        ScreenBuilder.Button(state.mainPanel, "Practice", ScreenArt.Button("PRACTICE"), 0.5f, 1f, pixelX: PairOffset, pixelY: MainRows[0]);
         ScreenBuilder.Button(state.mainPanel, "Multiplayer", ScreenArt.Button("QUICK PLAY"), 0.5f, 1f, pixelY: MainRows[1]);
         ScreenBuilder.Button(state.mainPanel, "AlleySelect", ScreenArt.Button("ALLEYS"), 0.5f, 1f, pixelY: MainRows[2]);
         ScreenBuilder.Button(state.mainPanel, "Options", ScreenArt.Button("OPTIONS"), 0.5f, 1f, pixelY: MainRows[3]);
@@ -117,6 +122,14 @@ public static class MainMenuScene
         state.alleyPanel = Panel(menu, "AlleyPanel");
         state.selectedAlley = ScreenBuilder.Button(state.alleyPanel, "AlleyToggle", ScreenArt.Alleys[0], 0.5f, 1f, pixelY: PanelRows[0]);
         ScreenBuilder.BackButton(state.alleyPanel, "AlleyBack", 1f, pixelY: BackRow);
+
+        var practicePanel = Panel(menu, "PracticePanel");
+        var practiceLine = ScreenBuilder.Label(practicePanel, "PracticeBest", large, "", 0.5f, 1f, 1f, ScreenArt.Cream);
+        practiceLine.PixelOffset = new Vector2(0f, PanelRows[0]);
+        ScreenBuilder.Button(practicePanel, "PracticeSpares", ScreenArt.Button("SPARES"), 0.5f, 1f, pixelY: PanelRows[1]);
+        ScreenBuilder.Button(practicePanel, "PracticeFree", ScreenArt.Button("FREE"), 0.5f, 1f, pixelY: PanelRows[2]);
+        ScreenBuilder.BackButton(practicePanel, "PracticeBack", 1f, pixelY: BackRow);
+        menu.AddComponent(new PracticeMenu { mainPanel = state.mainPanel, practicePanel = practicePanel, bestLabel = practiceLine });
 
         state.lobbyPanel = Panel(menu, "LobbyPanel");
         ScreenBuilder.Label(state.lobbyPanel, "LobbyText", large, "Starting a quick game...", 0.5f, 1f, 1f, ScreenArt.Cream).PixelOffset = new Vector2(0f, PanelRows[1]);

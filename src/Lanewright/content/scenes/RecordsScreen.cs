@@ -46,6 +46,8 @@ public static class RecordsScreen
         // Side by side in pixels from the middle, so the two stay apart in a narrow window.
         ScreenBuilder.BackButton(panel, "RecordsBack", ButtonRow, pixelX: -ButtonSpread);
         var reset = ScreenBuilder.Button(panel, "ResetRecords", ScreenArt.Button("RESET RECORDS"), 0.5f, ButtonRow, pixelX: ButtonSpread);
+        // Beside the title: the spare challenges' page, and back to the games'.
+        var page = ScreenBuilder.Button(panel, "RecordsPage", ScreenArt.Button("SPARES"), 0.5f, 0.635f, pixelX: ButtonSpread * 1.6f);
         var confirm = ScreenBuilder.Label(panel, "ResetConfirm", small, "", 0.5f, ButtonRow - 0.065f, 1.5f, ScreenArt.Gold);
         confirm.PixelOffset = new System.Numerics.Vector2(ButtonSpread, 0f);
 
@@ -62,6 +64,10 @@ public static class RecordsScreen
             resetButton = reset,
             resetTexture = ScreenArt.Button("RESET RECORDS"),
             confirmTexture = ScreenArt.Button("ERASE ALL"),
+            pageButton = page,
+            sparesPageTexture = ScreenArt.Button("SPARES"),
+            gamesPageTexture = ScreenArt.Button("GAMES"),
+            titleLabel = title,
         });
     }
 }
