@@ -258,6 +258,25 @@ public class RecordsStoreTests
     }
 
     [Fact]
+    public void DamagedFile_CarriesItsSpareChallengesIntoTheFreshOne()
+    {
+        using var folder = new RecordsFolder();
+        var before = new RecordsStore(folder.Path, new Runtime.Log { EchoToStandardError = false });
+        foreach (var cleared in new[] { 6, 9 })
+        {
+            SpareChallenges.Record(before, new SpareChallengeRecord(Day, 1, SpareChallengeRecord.HouseCondition,
+                SpareLeave.Challenge.Select((leave, i) => (leave, i < cleared)).ToList()));
+        }
+        ZeroAnIndexPage(folder.Path);
+        var store = folder.Store();
+
+        Assert.True(store.Record(RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)), out _));
+
+        Assert.Equal([6, 9], SpareChallenges.Load(store)!.Select(c => c.Cleared));
+        Assert.Contains("kept aside", Assert.Single(folder.Log.Lines));
+    }
+
+    [Fact]
     public void DamagedFile_IsKeptAsideWithItsJournal_WhereItsLatestGamesAre()
     {
         using var folder = new RecordsFolder();
