@@ -256,6 +256,28 @@ public sealed class KeyValueStoreTests : IDisposable
         Assert.Equal(3, _log.Lines.Count);
     }
 
+    // What already lies beside the file in the same second ("/" ends a folder), and the name the next copy takes.
+    [Theory]
+    [InlineData("settings.json.bad-20260601T120000Z settings.json.bad-20260601T120000Z-3", "settings.json.bad-20260601T120000Z-4")]
+    [InlineData("settings.json.bad-20260601T120000Z/", "settings.json.bad-20260601T120000Z-2")]
+    public void AKeptAsideCopy_IsNumberedAfterTheHighestOfItsSecond_AndNeverTakesAFoldersName(string present, string expected)
+    {
+        foreach (string name in present.Split(' '))
+        {
+            if (name.EndsWith('/'))
+                Directory.CreateDirectory(Path.Combine(_folder, name));
+            else
+                File.WriteAllText(Path.Combine(_folder, name), "older");
+        }
+        File.WriteAllText(SettingsPath, "damaged");
+
+        _ = new KeyValueStore(SettingsPath, _log, new SettingsClock());
+
+        Assert.Equal("damaged", File.ReadAllText(Path.Combine(_folder, expected)));
+        Assert.False(File.Exists(SettingsPath));
+        Assert.Contains("kept aside as " + Path.Combine(_folder, expected), Assert.Single(_log.Lines));
+    }
+
     [Fact]
     public void StrayFilesNamedLikeKeptAsideCopies_AreNeitherCountedNorDeleted()
     {

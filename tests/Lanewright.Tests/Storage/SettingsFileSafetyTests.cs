@@ -181,6 +181,23 @@ public sealed class SettingsFileSafetyTests : IDisposable
     }
 
     [Fact]
+    public void AFileThatTurnsIntoAPipeWhileTheGameRuns_IsNeverReplaced_AndSaidOnce()
+    {
+        var store = new KeyValueStore(SettingsPath, _log);
+        store.SetInt("Enemy", 1);
+        File.Delete(SettingsPath);
+        MakeFifo(SettingsPath);
+
+        store.SetInt("Enemy", 2);
+        store.SetInt("Alley", 3);
+
+        Assert.Equal((2, 3), (store.GetInt("Enemy", 0), store.GetInt("Alley", 0)));
+        Assert.Contains("not a regular file", Assert.Single(_log.Lines));
+        Assert.Equal(["settings.json"], FolderEntries());
+        Assert.Equal((true, false, "a named pipe"), NativeFiles.Describe(SettingsPath) is var (exists, regular, _, kind) ? (exists, regular, kind) : default);
+    }
+
+    [Fact]
     public void EverySave_ReachesTheDisk_TheNewFileBeforeItsRename_AndTheFolderAfter()
     {
         if (!OperatingSystem.IsLinux())
