@@ -129,7 +129,7 @@ internal sealed class PhysicsBody : ITransformListener
             // Kinematic bodies move only with their transform; a dynamic one starts from rest.
             Body.Velocity = JVector.Zero;
             Body.AngularVelocity = JVector.Zero;
-            Body.SetActivationState(true);
+            WakeUp();
         }
     }
 
@@ -138,6 +138,7 @@ internal sealed class PhysicsBody : ITransformListener
         if (Rigidbody is null)
             return;
         Body.AffectedByGravity = Rigidbody.UseGravity;
+        Body.DeactivationTime = TimeSpan.FromSeconds(_world.SleepAfterSeconds);
         var h = _world.WorldStepSeconds;
         Body.Damping = (DampingPerStep(Rigidbody.LinearDrag, h), DampingPerStep(Rigidbody.AngularDrag, h));
     }
@@ -158,7 +159,12 @@ internal sealed class PhysicsBody : ITransformListener
         WakeUp();
     }
 
-    public void WakeUp() => Body.SetActivationState(true);
+    /// <summary>Wakes the body at the next engine step (the engine wakes bodies only as it steps).</summary>
+    public void WakeUp()
+    {
+        Body.SetActivationState(true);
+        _world.Stir();
+    }
 
     /// <summary>Puts the body's island to sleep at once, still (velocities and pending forces cleared).</summary>
     public void Sleep() => _world.Engine.ForceSleepIsland(Body.Island);
@@ -193,6 +199,8 @@ internal sealed class PhysicsBody : ITransformListener
     {
         var transform = Owner.Transform;
         var rotation = transform.Rotation;
+        // The engine's pose setters wake the body, at its next step.
+        _world.Stir();
         Body.Orientation = rotation.ToJitter();
         Body.Position = (transform.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
     }

@@ -25,6 +25,7 @@ public sealed partial class PhysicsWorld
     private int _worldStepsPerFixedStep = 4;
     private int _solverIterations = 6;
     private int _relaxationIterations = 2;
+    private float _sleepAfterSeconds = 0.25f;
 
     internal PhysicsWorld(GameRuntime runtime) => Runtime = runtime;
 
@@ -46,6 +47,23 @@ public sealed partial class PhysicsWorld
         {
             ArgumentOutOfRangeException.ThrowIfLessThan(value, 1);
             _worldStepsPerFixedStep = value;
+            foreach (var body in _bodies)
+                body.ApplySettings();
+        }
+    }
+
+    /// <summary>
+    /// How long a body (with everything touching it) must stay all but still before it sleeps, in seconds:
+    /// a sleeping body costs nothing until something touches it or it is moved. 0.25 s: a rack at rest, a
+    /// pin lying on the deck or the ball at rest in the pit goes quiet at once, long before the next throw.
+    /// </summary>
+    public float SleepAfterSeconds
+    {
+        get => _sleepAfterSeconds;
+        set
+        {
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
+            _sleepAfterSeconds = value;
             foreach (var body in _bodies)
                 body.ApplySettings();
         }

@@ -62,6 +62,15 @@ public class Ball : Behaviour
     /// <summary>A curve force kept with the ball's tuning; the hook comes from the spin and the lane.</summary>
     public Vector3 curveForce = new(0f, 0f, 3.8f);
 
+    /// <summary>
+    /// How long after it reaches the pit the ball is held still, asleep, until its bowler is reset: a ball
+    /// without drag would otherwise roll about the pit and keep the simulation busy between throws.
+    /// </summary>
+    public float pitHoldSeconds = 0.5f;
+
+    // Seconds until the ball is held in the pit; below 0: not on its way there.
+    private float m_pitHoldLeft = -1f;
+
     /// <summary>True from an accepted throw until the next reset.</summary>
     public bool isFired => m_fired;
 
@@ -170,6 +179,7 @@ public class Ball : Behaviour
         if (!m_fired)
             return;
         m_fired = false;
+        m_pitHoldLeft = -1f;
         pointerGO?.SetActive(true);
         Transform.Rotation = m_initalRot;
         if (m_rigidBody is not null)
@@ -184,8 +194,22 @@ public class Ball : Behaviour
 
     public void onBallHitBowlingPit(string id)
     {
-        if (id.Contains("Pit", StringComparison.Ordinal))
-            GameObject.GetComponent<AudioSource>()?.Stop();
+        if (!id.Contains("Pit", StringComparison.Ordinal))
+            return;
+        GameObject.GetComponent<AudioSource>()?.Stop();
+        if (m_fired && m_pitHoldLeft < 0f)
+            m_pitHoldLeft = pitHoldSeconds;
+    }
+
+    protected override void OnPhysicsStep()
+    {
+        if (m_pitHoldLeft < 0f)
+            return;
+        m_pitHoldLeft -= GameTime.FixedStep;
+        if (m_pitHoldLeft > 0f)
+            return;
+        m_pitHoldLeft = -1f;
+        m_rigidBody?.Sleep();
     }
 
     protected override void OnContactBegins(Contact contact)

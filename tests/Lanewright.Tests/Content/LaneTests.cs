@@ -6,19 +6,29 @@ namespace Lanewright.Tests.Content;
 public class LaneTests : HubTestBase
 {
     [Fact]
-    public void Rack_StandsStillForFiveSeconds()
+    public void Rack_GoesToSleep_StandsStillForTenSeconds_AndWakesWhenTheBallArrives()
     {
         using var lane = new LaneScene();
+        // Set on its spots, the rack settles onto the deck in its first steps, then sleeps.
+        lane.Host.RunSeconds(1f);
         var start = lane.Pins.ConvertAll(p => p.Transform.Position);
 
-        lane.Host.RunSeconds(5f);
+        lane.Host.RunSeconds(10f);
 
         Assert.Equal(0, lane.PinDowns);
         for (var i = 0; i < lane.Pins.Count; i++)
         {
             var drift = Vector3.Distance(lane.Pins[i].Transform.Position, start[i]);
-            Assert.True(drift < 0.001f, $"{lane.Pins[i].Name} drifted {drift * 1000f:F2} mm");
+            Assert.True(drift < 0.00005f, $"{lane.Pins[i].Name} drifted {drift * 1000f:F3} mm");
+            Assert.True(lane.Pins[i].GetComponent<Rigidbody>()!.IsSleeping, $"{lane.Pins[i].Name} is still awake");
         }
+        // A pocket hit touches four pins at most: the rest are woken by the pins flying into them.
+        lane.Throw(9f, x: 0.06f);
+        Assert.True(lane.Host.RunUntil(() => lane.Triggers.Contains("bowlingPit"), 6f), "the ball never reached the pit");
+        lane.Host.RunSeconds(2f);
+        Assert.True(lane.PinDowns >= 5, $"only {lane.PinDowns} pins down");
+        // In the pit the ball is soon held still (the pins falling about it may stir it a little).
+        Assert.True(lane.BallBody.Velocity.Length() < 0.1f, $"ball at {lane.BallPosition}, {lane.BallBody.Velocity.Length():F3} m/s");
     }
 
     [Fact]
