@@ -64,8 +64,41 @@ public abstract class Collider : Behaviour
 
     internal float FrictionAtLocal(Vector3 localPoint) => FrictionAt is null ? Friction : FrictionAt(localPoint);
 
+    // The engine shape, made once and kept while the geometry stays: a body rebuilt (a pin taken off and
+    // stood again, a ball put away between turns) takes the same shape back instead of a new one. With
+    // its placement on the body when it is set off its centre of mass.
+    private RigidBodyShape? _shape;
+    private bool _shapeStale = true;
+    private TransformedShape? _placed;
+    private Vector3 _placedOffset;
+
+    /// <summary>The engine shape for a body whose centre of mass lies <paramref name="offset"/> from the
+    /// collider's centre in the body's axes (placed off the centre when it is not there, or turned); null
+    /// without geometry. The same instance while nothing changes.</summary>
+    internal RigidBodyShape? ShapeFor(Vector3 offset)
+    {
+        if (_shapeStale)
+        {
+            _shape = CreateShape();
+            _placed = null;
+            _shapeStale = false;
+        }
+        if (_shape is null || (offset == Vector3.Zero && Orientation.IsIdentity))
+            return _shape;
+        if (_placed is null || _placedOffset != offset)
+        {
+            _placed = new TransformedShape(_shape, offset.ToJitter(), Orientation.ToJitterMatrix());
+            _placedOffset = offset;
+        }
+        return _placed;
+    }
+
     /// <summary>Rebuilds the body's shapes after a change of geometry.</summary>
-    protected void ShapeChanged() => Body?.Rebuild();
+    protected void ShapeChanged()
+    {
+        _shapeStale = true;
+        Body?.Rebuild();
+    }
 
     protected internal override void OnEnabled() => Runtime.Physics.Attach(this);
 

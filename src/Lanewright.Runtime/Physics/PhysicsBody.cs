@@ -88,6 +88,8 @@ internal sealed class PhysicsBody : ITransformListener
             Rigidbody.Body = null;
         Rigidbody = null;
         UnregisterShapes();
+        // The colliders keep their shapes for a body made later: free them of this one.
+        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
         if (Owner.Transform.Listener == this)
             Owner.Transform.Listener = null;
     }
@@ -100,12 +102,9 @@ internal sealed class PhysicsBody : ITransformListener
         CenterOfMass = Rigidbody is null ? Vector3.Zero : ComputeCenterOfMass();
         foreach (var collider in _colliders)
         {
-            var shape = collider.CreateShape();
+            var shape = collider.ShapeFor(collider.Center - CenterOfMass);
             if (shape is null)
                 continue;
-            var offset = collider.Center - CenterOfMass;
-            if (offset != Vector3.Zero || !collider.Orientation.IsIdentity)
-                shape = new TransformedShape(shape, offset.ToJitter(), collider.Orientation.ToJitterMatrix());
             Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
             _shapes.Add((shape, collider));
             _world.RegisterShape(shape, collider);
