@@ -98,9 +98,13 @@ public class BasePlayer : Behaviour
 
     public void onResetPlayer(int pi)
     {
-        foreach (var player in Runtime.FindObjectsOfType<BasePlayer>())
+        Runtime.FindObjectsOfType(m_players);
+        foreach (var player in m_players)
             player.reset();
     }
+
+    // Filled afresh at each reset, so a reset allocates nothing.
+    private readonly List<BasePlayer> m_players = new(2);
 
     public virtual void reset()
     {

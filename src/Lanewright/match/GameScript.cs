@@ -316,9 +316,28 @@ public class GameScript : Behaviour, IThrowInPlay
             BaseGameManager.playersTurn(t);
     }
 
+    // "Frame 1 throw 1" to "Frame 10 throw 3", made once: a title a throw allocates nothing.
+    private static readonly string[,] FrameTitles = makeFrameTitles();
+
+    private static string[,] makeFrameTitles()
+    {
+        var titles = new string[11, 4];
+        for (var f = 1; f <= 10; f++)
+        {
+            for (var t = 1; t <= 3; t++)
+                titles[f, t] = "Frame " + f + " throw " + t;
+        }
+        return titles;
+    }
+
+    private static string frameTitle(int frame, int throwNumber) =>
+        frame is >= 1 and <= 10 && throwNumber is >= 1 and <= 3
+            ? FrameTitles[frame, throwNumber]
+            : "Frame " + frame + " throw " + throwNumber;
+
     private void showFrame()
     {
         if (!m_gameover)
-            BaseGameManager.showTitleCard("Frame " + (m_frame + 1) + " throw " + (m_throw + 1));
+            BaseGameManager.showTitleCard(frameTitle(m_frame + 1, m_throw + 1));
     }
 }

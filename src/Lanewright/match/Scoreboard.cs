@@ -17,6 +17,9 @@ public class Scoreboard : Behaviour
 
     private int m_prevScore;
 
+    // The titles of a throw that is neither a strike, a spare nor a gutter ball, made once.
+    private static readonly string[] PinTitles = Enumerable.Range(0, 10).Select(n => n + " Pins!").ToArray();
+
     /// <summary>Height of the board's node while the sheet is shown.</summary>
     public float yHeight = 1f;
 
@@ -120,7 +123,7 @@ public class Scoreboard : Behaviour
         }
         else
         {
-            BaseGameManager.showTitleCard(score + " Pins!");
+            BaseGameManager.showTitleCard(score is >= 0 and < 10 ? PinTitles[score] : score + " Pins!");
             BaseGameManager.pinKnockDown(score);
         }
 
