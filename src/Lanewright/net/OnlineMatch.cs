@@ -21,7 +21,11 @@ namespace Lanewright;
 /// </remarks>
 public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListener
 {
-    private const int QueueSize = 8;
+    /// <summary>
+    /// Throws the other side can be ahead of this lane: its bowler's three balls of the last frame, and
+    /// the one being settled here. Anything numbered beyond that is out of turn.
+    /// </summary>
+    private const int Ahead = 4;
     private const float DesyncDistance = 0.02f;
 
     /// <summary>
@@ -31,14 +35,6 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private const int RestAfterSteps = 2;
 
     private enum Stage { Waiting, Playing, Over }
-
-    private struct Incoming
-    {
-        public byte type;
-        public int number;
-        public BallRelease release;
-        public ThrowResult? result;
-    }
 
     /// <summary>The link to the other machine; owned (closed by <see cref="close"/>).</summary>
     public MatchConnection? connection;
@@ -62,20 +58,21 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
 
     private readonly Stopwatch m_clock = Stopwatch.StartNew();
     private readonly NetDataWriter m_writer = new();
-    private readonly Incoming[] m_queue = new Incoming[QueueSize];
-    private readonly ThrowResult[] m_results = new ThrowResult[QueueSize];
+    // Messages waiting for their throw, by throw number modulo Ahead (-1: none).
+    private readonly int[] m_throwAt = [-1, -1, -1, -1];
+    private readonly BallRelease[] m_releases = new BallRelease[Ahead];
+    private readonly int[] m_resultAt = [-1, -1, -1, -1];
+    private readonly ThrowResult[] m_results = new ThrowResult[Ahead];
+    private ThrowResult m_reading = new();
     private readonly ThrowResult m_outgoing = new();
     private readonly List<Pin> m_pins = new();
     private readonly PinPose[] m_settled = new PinPose[LaneDimensions.PinCount];
     private int m_settledScore;
-    private int m_head;
-    private int m_count;
-    private int m_nextResult;
     private Stage m_stage;
     private int m_throwNumber;
-    private int m_lastLocalThrow = -1;
-    private int m_lastRemoteThrow = -1;
-    private bool m_awaitingResult;
+    // The throw being played now has been bowled, and by this machine's bowler.
+    private bool m_released;
+    private bool m_releasedHere;
     private bool m_peerDone;
     private RemotePlayer? m_remote;
     private HumanPlayer? m_local;
@@ -98,13 +95,17 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
 
     public bool isPlaying => m_stage == Stage.Playing;
 
-    /// <summary>Throws settled so far in the match.</summary>
+    /// <summary>Throws settled so far in the match: the number of the throw being played now.</summary>
     public int throwsSettled => m_throwNumber;
+
+    /// <summary>The throw being played now was bowled by this machine's bowler.</summary>
+    public bool bowledHere => m_releasedHere;
 
     /// <summary>True while this machine can do nothing until the other side's next message arrives.</summary>
     public bool isWaitingForPeer =>
         m_stage == Stage.Waiting
-        || m_stage == Stage.Playing && m_count == 0 && (m_remote is { isReadyToThrow: true } || m_settling);
+        || m_stage == Stage.Playing && (m_remote is { isReadyToThrow: true } && m_throwAt[slot(m_throwNumber)] != m_throwNumber
+            || m_settling && m_resultAt[slot(m_throwNumber)] != m_throwNumber);
 
     private bool m_settling;
     private bool m_rackSeen;
@@ -290,7 +291,19 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         var sent = MatchMessages.quantise(release);
         if (m_stage != Stage.Playing)
             return sent;
-        m_lastLocalThrow = m_throwNumber;
+        m_released = true;
+        m_releasedHere = true;
+        var n = slot(m_throwNumber);
+        if (m_throwAt[n] == m_throwNumber)
+        {
+            connection?.drop(NetFault.OutOfTurn, "throw " + m_throwNumber + ", which this machine's bowler has bowled");
+            m_throwAt[n] = -1;
+        }
+        if (m_resultAt[n] == m_throwNumber)
+        {
+            connection?.drop(NetFault.ResultFromWatcher, "a result for throw " + m_throwNumber + ", bowled here");
+            m_resultAt[n] = -1;
+        }
         MatchMessages.writeThrow(m_writer, m_throwNumber, sent);
         connection?.send(m_writer);
         return sent;
@@ -303,7 +316,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         if (playerIndex == localIndex)
         {
             sendResult(score, gutterBall);
-            m_throwNumber++;
+            advance();
             return true;
         }
         if (!m_settling)
@@ -315,23 +328,28 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             for (var i = 0; i < m_settled.Length; i++)
                 m_settled[i] = i < m_pins.Count ? m_pins[i].pose : default;
         }
-        if (m_count == 0 || m_queue[m_head].type != NetProtocol.RESULT)
+        var n = slot(m_throwNumber);
+        if (m_resultAt[n] != m_throwNumber)
             return false;
-        var result = m_queue[m_head].result!;
-        dequeue();
-        if (result.number != m_throwNumber)
-        {
-            connection?.drop(NetFault.OutOfTurn, "a result for throw " + result.number + " during throw " + m_throwNumber);
-            return false;
-        }
+        var result = m_results[n];
+        m_resultAt[n] = -1;
         m_settling = false;
         compare(result);
         layPins(result.pins);
         score = result.count;
         gutterBall = result.gutter;
-        m_throwNumber++;
+        advance();
         return true;
     }
+
+    private void advance()
+    {
+        m_throwNumber++;
+        m_released = false;
+        m_releasedHere = false;
+    }
+
+    private static int slot(int number) => number % Ahead;
 
     // Both lanes go on from the very poses sent, at rest: the thrower's too, so neither carries on from a state the other never had.
     private void sendResult(int score, bool gutterBall)
@@ -386,30 +404,22 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
 
     private static bool isRemoved(in PinPose pin) => pin.position.Z > Pin.REMOVED_Z / 2f;
 
-    // The other bowler's releases, each bowled once its ball waits for it.
+    // The other bowler's release of the throw now due, bowled once its ball waits for it.
     private void takeThrows()
     {
-        while (m_count > 0 && m_queue[m_head].type == NetProtocol.THROW)
+        var n = slot(m_throwNumber);
+        if (m_throwAt[n] != m_throwNumber)
+            return;
+        if (m_released || m_local is { isReadyToThrow: true })
         {
-            ref var next = ref m_queue[m_head];
-            if (m_local is { isReadyToThrow: true })
-            {
-                connection?.drop(NetFault.OutOfTurn, "a throw while this machine's bowler is to throw");
-                dequeue();
-                continue;
-            }
-            if (m_remote is not { isReadyToThrow: true } remote || Time.TimeScale == 0f)
-                return;
-            if (next.number != m_throwNumber)
-            {
-                connection?.drop(NetFault.OutOfTurn, "throw " + next.number + " when throw " + m_throwNumber + " is due");
-                dequeue();
-                continue;
-            }
-                if (!remote.bowl(next.release))
-                return;
-            dequeue();
+            connection?.drop(NetFault.OutOfTurn, "throw " + m_throwNumber + ", which is this machine's bowler's");
+            m_throwAt[n] = -1;
+            return;
         }
+        if (m_remote is not { isReadyToThrow: true } remote || Time.TimeScale == 0f || !remote.bowl(m_releases[n]))
+            return;
+        m_throwAt[n] = -1;
+        m_released = true;
     }
 
     private void onMessage(byte type, NetDataReader payload)
@@ -459,57 +469,40 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         var fault = MatchMessages.readThrow(payload, out var number, out var release);
         if (fault == NetFault.None && m_stage != Stage.Playing)
             fault = NetFault.Unexpected;
-        // Each of the other bowler's throws comes after the last one's result, and after every throw here.
-        if (fault == NetFault.None && (m_awaitingResult || number <= m_lastRemoteThrow || number <= m_lastLocalThrow || number < m_throwNumber))
+        else if (fault == NetFault.None && (!isDue(number, m_throwAt) || number == m_throwNumber && m_released))
             fault = NetFault.OutOfTurn;
         if (fault != NetFault.None)
         {
             connection?.drop(fault, "throw " + number);
             return;
         }
-        if (!enqueue(NetProtocol.THROW, number, release, null))
-            return;
-        m_lastRemoteThrow = number;
-        m_awaitingResult = true;
+        m_throwAt[slot(number)] = number;
+        m_releases[slot(number)] = release;
     }
 
     private void takeResultMessage(NetDataReader payload)
     {
-        var result = m_results[m_nextResult];
+        var result = m_reading;
         var fault = MatchMessages.readResult(payload, result);
         if (fault == NetFault.None && m_stage != Stage.Playing)
             fault = NetFault.Unexpected;
-        if (fault == NetFault.None && result.number == m_lastLocalThrow && result.number > m_lastRemoteThrow)
+        else if (fault == NetFault.None && result.number == m_throwNumber && m_releasedHere)
             fault = NetFault.ResultFromWatcher;
-        else if (fault == NetFault.None && (!m_awaitingResult || result.number != m_lastRemoteThrow))
+        else if (fault == NetFault.None && !isDue(result.number, m_resultAt))
             fault = NetFault.OutOfTurn;
         if (fault != NetFault.None)
         {
             connection?.drop(fault, "result " + result.number);
             return;
         }
-        if (!enqueue(NetProtocol.RESULT, result.number, default, result))
-            return;
-        m_nextResult = (m_nextResult + 1) % m_results.Length;
-        m_awaitingResult = false;
+        // The message's place takes the one just read; the reading buffer becomes the slot's old one.
+        var n = slot(result.number);
+        m_reading = m_results[n];
+        m_results[n] = result;
+        m_resultAt[n] = result.number;
     }
 
-    private bool enqueue(byte type, int number, in BallRelease release, ThrowResult? result)
-    {
-        if (m_count == QueueSize)
-        {
-            connection?.drop(NetFault.Unexpected, "more messages than a match can have waiting");
-            return false;
-        }
-        m_queue[(m_head + m_count) % QueueSize] = new Incoming { type = type, number = number, release = release, result = result };
-        m_count++;
-        return true;
-    }
-
-    private void dequeue()
-    {
-        m_queue[m_head] = default;
-        m_head = (m_head + 1) % QueueSize;
-        m_count--;
-    }
+    /// <summary>Whether a message for throw <paramref name="number"/> can still come: not played yet, not too far ahead, its place free.</summary>
+    private bool isDue(int number, int[] waiting) =>
+        number >= m_throwNumber && number < m_throwNumber + Ahead && waiting[slot(number)] < m_throwNumber;
 }

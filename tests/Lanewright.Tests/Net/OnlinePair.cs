@@ -21,6 +21,7 @@ internal sealed class OnlinePair
         public long BytesSent;
         public bool Ended;
         public MatchConnection? Connection;
+        public OnlineMatch? Match;
         public Exception? Crash;
 
         public string[] SheetLines => Sheets.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -33,6 +34,9 @@ internal sealed class OnlinePair
 
     /// <summary>Runs while the match is on, with the joiner's connection (for tests that send through it).</summary>
     public Action<MatchConnection>? DuringMatch { get; set; }
+
+    /// <summary>Real milliseconds each side waits after every frame (to stretch a match out).</summary>
+    public int FrameDelayMs { get; set; }
 
     /// <summary>When set, the joiner reaches the host through a relay that loses and delays packets.</summary>
     public (int LossPercent, int LatencyMs)? Network;
@@ -47,12 +51,12 @@ internal sealed class OnlinePair
             port = connection.port;
             hostReady.Set();
             return connection;
-        }, hostName, alley, seed));
+        }, hostName, alley, seed, FrameDelayMs));
         host.Start();
         Assert.True(hostReady.Wait(TimeSpan.FromSeconds(10)));
         using var relay = Network is { } n ? new LossyRelay(new IPEndPoint(IPAddress.Loopback, port), n.LossPercent, n.LatencyMs, seed) : null;
         var target = relay?.endPoint ?? new IPEndPoint(IPAddress.Loopback, port);
-        var joiner = new Thread(() => Run(Joiner, log => MatchConnection.join(target, "ABCD", joinerName ?? "", log), joinerName, alley, 0));
+        var joiner = new Thread(() => Run(Joiner, log => MatchConnection.join(target, "ABCD", joinerName ?? "", log), joinerName, alley, 0, FrameDelayMs));
         joiner.Start();
         var during = DuringMatch is { } d ? new Thread(() =>
         {
@@ -69,7 +73,7 @@ internal sealed class OnlinePair
         Assert.Null(Joiner.Crash);
     }
 
-    private static void Run(Side side, Func<Log, MatchConnection> connect, string? name, int alley, int seed)
+    private static void Run(Side side, Func<Log, MatchConnection> connect, string? name, int alley, int seed, int delay)
     {
         try
         {
@@ -82,14 +86,15 @@ internal sealed class OnlinePair
             side.Connection = connection;
             var online = MatchLaunch.StartOnline(runtime, connection, name, alley, seed);
             online.report = side.Reasons;
+            side.Match = online;
             using var host = new HeadlessHost(runtime);
             runtime.InputSource = new AutoplayInput(runtime, host.Input);
             BaseGameManager.onSetScore += (frame, throwIndex, score, gutter, player) =>
                 side.Throws.Add($"bowler {player} frame {frame} throw {throwIndex}: {score}{(gutter ? " gutter" : "")}");
             side.Ended = host.RunUntil(() =>
             {
-                if (online.isWaitingForPeer)
-                    Thread.Sleep(1);
+                if (online.isWaitingForPeer || delay > 0)
+                    Thread.Sleep(Math.Max(1, delay));
                 return runtime.QuitRequested;
             }, MaxMatchSeconds);
             side.Desyncs = online.desyncs;
