@@ -28,6 +28,11 @@ public class ConnectManager : Behaviour
 
     private readonly string?[] m_onlineNames = new string?[Scoreboard.MAX_PLAYERS];
 
+    private bool m_useShotClock;
+
+    /// <summary>The shot clock runs: the match is online.</summary>
+    public bool useShotClock => m_useShotClock;
+
     /// <summary>Online, the seat of the bowler at the other machine; -1 when every bowler plays here.</summary>
     public int remotePlayerIndex { get; private set; } = -1;
 
@@ -39,6 +44,7 @@ public class ConnectManager : Behaviour
     public void goOnline(int remoteIndex, string hostName, string joinerName)
     {
         remotePlayerIndex = remoteIndex;
+        m_useShotClock = true;
         m_onlineNames[0] = hostName;
         m_onlineNames[1] = joinerName;
     }
@@ -86,6 +92,7 @@ public class ConnectManager : Behaviour
     private void goOffline()
     {
         remotePlayerIndex = -1;
+        m_useShotClock = false;
         Array.Clear(m_onlineNames);
     }
 }

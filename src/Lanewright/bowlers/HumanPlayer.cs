@@ -276,6 +276,15 @@ public class HumanPlayer : BasePlayer
         return minReleaseSpeed + (maxReleaseSpeed - minReleaseSpeed) * Math.Clamp(t, 0f, 1f);
     }
 
+    /// <summary>Bowls the waiting ball from where it stands, facing straight down the lane, with no hook, at <paramref name="speed"/> metres a second.</summary>
+    public void bowlStraight(float speed)
+    {
+        if (!isReadyToThrow || m_ball is null)
+            return;
+        m_ball.faceDownLane();
+        bowl(Vector3.UnitZ, speed, -hook);
+    }
+
     /// <summary>
     /// Throws the ball along <paramref name="direction"/> (unit length, the ball's axes) with a force of
     /// the release speed times the bowler's power, and the bowler's hook plus <paramref name="extraHook"/>.

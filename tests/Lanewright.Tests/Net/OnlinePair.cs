@@ -22,6 +22,12 @@ internal sealed class OnlinePair
         public bool Ended;
         public MatchConnection? Connection;
         public OnlineMatch? Match;
+
+        /// <summary>This side's bowler throws by itself; when false, it never touches the ball.</summary>
+        public bool Autoplay = true;
+
+        /// <summary>Looked at after every frame; the side stops early once it holds.</summary>
+        public Func<GameRuntime, bool>? StopWhen;
         public Exception? Crash;
 
         public string[] SheetLines => Sheets.ToString().Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
@@ -88,14 +94,15 @@ internal sealed class OnlinePair
             online.report = side.Reasons;
             side.Match = online;
             using var host = new HeadlessHost(runtime);
-            runtime.InputSource = new AutoplayInput(runtime, host.Input);
+            if (side.Autoplay)
+                runtime.InputSource = new AutoplayInput(runtime, host.Input);
             BaseGameManager.onSetScore += (frame, throwIndex, score, gutter, player) =>
                 side.Throws.Add($"bowler {player} frame {frame} throw {throwIndex}: {score}{(gutter ? " gutter" : "")}");
             side.Ended = host.RunUntil(() =>
             {
                 if (online.isWaitingForPeer || delay > 0)
                     Thread.Sleep(Math.Max(1, delay));
-                return runtime.QuitRequested;
+                return runtime.QuitRequested || side.StopWhen?.Invoke(runtime) == true;
             }, MaxMatchSeconds);
             side.Desyncs = online.desyncs;
             side.Faults = connection.faultTotal;
