@@ -14,7 +14,7 @@ public sealed class LossyRelay : IDisposable
     private readonly Socket m_front = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly Socket m_back = new(AddressFamily.InterNetwork, SocketType.Dgram, ProtocolType.Udp);
     private readonly IPEndPoint m_host;
-    private readonly int m_lossPercent;
+    private volatile int m_lossPercent;
     private readonly int m_latencyMs;
     private readonly Random m_random;
     private readonly List<(long due, bool toHost, byte[] data)> m_held = new();
@@ -46,6 +46,13 @@ public sealed class LossyRelay : IDisposable
 
     /// <summary>Where the joiner sends instead of the host.</summary>
     public IPEndPoint endPoint => (IPEndPoint)m_front.LocalEndPoint!;
+
+    /// <summary>Share of packets dropped each way, in percent; 100 cuts the line.</summary>
+    public int lossPercent
+    {
+        get => m_lossPercent;
+        set => m_lossPercent = Math.Clamp(value, 0, 100);
+    }
 
     /// <summary>Packets dropped so far, both ways.</summary>
     public int dropped { get; private set; }

@@ -26,6 +26,9 @@ internal sealed class OnlinePair
         /// <summary>This side's bowler throws by itself; when false, it never touches the ball.</summary>
         public bool Autoplay = true;
 
+        /// <summary>When the side stops early, it drops its link at once instead of saying it is done.</summary>
+        public bool Vanish;
+
         /// <summary>Looked at after every frame; the side stops early once it holds.</summary>
         public Func<GameRuntime, bool>? StopWhen;
         public Exception? Crash;
@@ -40,6 +43,9 @@ internal sealed class OnlinePair
 
     /// <summary>Runs while the match is on, with the joiner's connection (for tests that send through it).</summary>
     public Action<MatchConnection>? DuringMatch { get; set; }
+
+    /// <summary>The relay of <see cref="Network"/>, while the match is played.</summary>
+    public LossyRelay? Relay { get; private set; }
 
     /// <summary>Real milliseconds each side waits after every frame (to stretch a match out).</summary>
     public int FrameDelayMs { get; set; }
@@ -61,6 +67,7 @@ internal sealed class OnlinePair
         host.Start();
         Assert.True(hostReady.Wait(TimeSpan.FromSeconds(10)));
         using var relay = Network is { } n ? new LossyRelay(new IPEndPoint(IPAddress.Loopback, port), n.LossPercent, n.LatencyMs, seed) : null;
+        Relay = relay;
         var target = relay?.endPoint ?? new IPEndPoint(IPAddress.Loopback, port);
         var joiner = new Thread(() => Run(Joiner, log => MatchConnection.join(target, "ABCD", joinerName ?? "", log), joinerName, alley, 0, FrameDelayMs));
         joiner.Start();
@@ -106,6 +113,8 @@ internal sealed class OnlinePair
             }, MaxMatchSeconds);
             side.Desyncs = online.desyncs;
             side.Faults = connection.faultTotal;
+            if (side.Vanish)
+                connection.Dispose();
             online.close(TimeSpan.FromSeconds(10));
             side.BytesSent = connection.bytesSent;
             side.Log = runtime.Log.Lines.ToArray();
