@@ -41,6 +41,9 @@ public class Pin : Behaviour
 
     public Vector3 initialPosition => m_initalPos;
 
+    /// <summary>How fast the pin moves, in metres a second (0 at rest, or held by the pinsetter).</summary>
+    public float speed => m_rigidBody is { IsKinematic: false, Enabled: true } body ? body.Velocity.Length() : 0f;
+
     /// <summary>Whether the pin is down, where it lies and how it is turned.</summary>
     public PinPose pose => new() { down = m_isDown, position = Transform.Position, rotation = Transform.Rotation };
 

@@ -24,7 +24,7 @@ public static class MatchMessages
     private const float HookUnit = 10000f;
 
     public const int THROW_SIZE = 1 + 2 + 3 * 2 + 4 * 2 + 3 * 2 + 2;
-    public const int RESULT_SIZE = 1 + 2 + 1 + 1 + LaneDimensions.PinCount * (1 + 3 * 4 + 4 * 2);
+    public const int RESULT_SIZE = 1 + 2 + 1 + 1 + 2 + LaneDimensions.PinCount * (1 + 3 * 4 + 4 * 2);
     public const int DONE_SIZE = 1;
 
     /// <summary>The fastest release a bowler can give (the ball's speed cap), with room for rounding.</summary>
@@ -116,6 +116,7 @@ public static class MatchMessages
         w.Put((ushort)result.number);
         w.Put((byte)result.count);
         w.Put(result.gutter);
+        w.Put((ushort)result.steps);
         foreach (ref readonly var pin in result.pins.AsSpan())
         {
             w.Put(pin.down);
@@ -135,6 +136,7 @@ public static class MatchMessages
         result.count = r.GetByte();
         var gutter = r.GetByte();
         result.gutter = gutter == 1;
+        result.steps = r.GetUShort();
         var fine = result.count <= LaneDimensions.PinCount && gutter <= 1;
         var standing = 0;
         for (var i = 0; i < result.pins.Length; i++)

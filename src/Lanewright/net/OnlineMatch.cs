@@ -67,7 +67,10 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private readonly ThrowResult m_outgoing = new();
     private readonly List<Pin> m_pins = new();
     private readonly PinPose[] m_settled = new PinPose[LaneDimensions.PinCount];
+    private readonly float[] m_settledSpeed = new float[LaneDimensions.PinCount];
     private int m_settledScore;
+    private int m_settledSteps;
+    private int m_stepsSinceRelease;
     private Stage m_stage;
     private int m_throwNumber;
     // The throw being played now has been bowled, and by this machine's bowler.
@@ -151,6 +154,8 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     // Counted in physics steps, which both lanes take alike from the rack on, whatever their frames.
     protected override void OnPhysicsStep()
     {
+        if (m_released)
+            m_stepsSinceRelease++;
         if (!m_rackSeen && m_stage == Stage.Playing)
         {
             // The first rack of the match rests as every later one does, counted from its first step.
@@ -195,6 +200,8 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         }
         link.Dispose();
         connection = null;
+        Log.Write("Online match over: " + m_throwNumber + " throws, " + link.bytesSent + " bytes sent in " + link.packetsSent + " packets, "
+            + link.bytesReceived + " received, " + desyncs + " desyncs, " + link.faultTotal + " messages dropped");
     }
 
     /// <summary>Leaves the match now (the menu's way out): the other side hears it at once.</summary>
@@ -324,9 +331,13 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             // The lane as it stands now, when the thrower's lane was counted, is what the result is held against.
             m_settling = true;
             m_settledScore = score;
+            m_settledSteps = m_stepsSinceRelease;
             Runtime.FindObjectsOfType(m_pins);
             for (var i = 0; i < m_settled.Length; i++)
+            {
                 m_settled[i] = i < m_pins.Count ? m_pins[i].pose : default;
+                m_settledSpeed[i] = i < m_pins.Count ? m_pins[i].speed : 0f;
+            }
         }
         var n = slot(m_throwNumber);
         if (m_resultAt[n] != m_throwNumber)
@@ -344,6 +355,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
 
     private void advance()
     {
+        m_stepsSinceRelease = 0;
         m_throwNumber++;
         m_released = false;
         m_releasedHere = false;
@@ -358,6 +370,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         m_outgoing.number = m_throwNumber;
         m_outgoing.count = Math.Clamp(score, 0, LaneDimensions.PinCount);
         m_outgoing.gutter = gutterBall;
+        m_outgoing.steps = Math.Min(m_stepsSinceRelease, ushort.MaxValue);
         for (var i = 0; i < m_outgoing.pins.Length; i++)
             m_outgoing.pins[i] = i < m_pins.Count ? MatchMessages.quantise(m_pins[i].pose) : default;
         MatchMessages.writeResult(m_writer, m_outgoing);
@@ -384,8 +397,10 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             // Pins taken off the deck are out of play; where they were left does not matter.
             if (isRemoved(here) && isRemoved(there))
                 continue;
+            // Each lane counts at its own frame: a pin still moving has moved on by the steps between the two counts.
             var distance = Vector3.Distance(here.position, there.position);
-            if (here.down == there.down && distance <= DesyncDistance)
+            var allowed = DesyncDistance + m_settledSpeed[i] * Math.Abs(m_settledSteps - result.steps) * GameTime.FixedStep;
+            if (here.down == there.down && distance <= allowed)
                 continue;
             differ++;
             if (first < 0)

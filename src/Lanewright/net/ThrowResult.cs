@@ -9,5 +9,8 @@ public sealed class ThrowResult
     public int number;
     public int count;
     public bool gutter;
+
+    /// <summary>Physics steps from the release to the count (each lane counts at a frame of its own).</summary>
+    public int steps;
     public readonly PinPose[] pins = new PinPose[LaneDimensions.PinCount];
 }

@@ -29,9 +29,11 @@ public class OpponentLeftTests : HubTestBase
         Assert.Equal("Opponent left", pair.Host.Reasons.ToString().Trim());
         var sheets = pair.Host.SheetLines;
         Assert.Equal(2, sheets.Length);
-        // The leaver's last result may go down with it: the host keeps every throw it was told of.
-        Assert.InRange(pair.Host.Throws.Count, ThrowsBeforeLeaving - 1, ThrowsBeforeLeaving);
-        Assert.Equal(pair.Joiner.Throws.Take(pair.Host.Throws.Count), pair.Host.Throws);
+        // The leaver's last result may go down with it, and the host may have bowled on meanwhile: the
+        // throws both saw agree, and the host kept every one it was told of.
+        Assert.True(pair.Host.Throws.Count >= ThrowsBeforeLeaving - 1, $"the host has {pair.Host.Throws.Count} throws");
+        var both = Math.Min(pair.Host.Throws.Count, pair.Joiner.Throws.Count);
+        Assert.Equal(pair.Joiner.Throws.Take(both), pair.Host.Throws.Take(both));
         if (fallsSilent)
             Assert.True(DateTime.UtcNow - started > TimeSpan.FromSeconds(NetProtocol.SILENCE_LIMIT_MS / 1000.0), "it did not wait for the silence");
     }
