@@ -77,6 +77,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private bool m_released;
     private bool m_releasedHere;
     private bool m_peerDone;
+    private bool m_peerGone;
     private RemotePlayer? m_remote;
     private HumanPlayer? m_local;
     private string m_hostName = "";
@@ -179,6 +180,8 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         if (m_stage != Stage.Playing)
             return;
         takeThrows();
+        if (m_peerGone && isWaitingForPeer)
+            opponentLeft();
     }
 
     /// <summary>Tells the other side this machine is done and waits (up to <paramref name="patience"/>) until it is too, then closes the link.</summary>
@@ -231,14 +234,22 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private void onPeerLeft(string why)
     {
         Log.Write("The other side left: " + why);
+        m_peerGone = true;
+        // Gone after saying its match was over: this lane may still finish on what it was told.
         if (m_stage == Stage.Over || m_peerDone)
             return;
+        opponentLeft();
+    }
+
+    private void opponentLeft()
+    {
         if (m_stage == Stage.Waiting)
         {
             fail("The host closed the game", true);
             return;
         }
         // The score so far stands: the match ends here for the one left.
+        m_peerGone = true;
         fail("Opponent left", false);
         BaseGameManager.showTitleCard("Opponent left");
         BaseGameManager.gameover(false);
