@@ -28,7 +28,13 @@ internal sealed class RaylibInput : IInputSource
         (RlKey.Up, Key.Up),
         (RlKey.Down, Key.Down),
         (RlKey.Tab, Key.Tab),
+        (RlKey.Delete, Key.Delete),
+        (RlKey.Home, Key.Home),
+        (RlKey.End, Key.End),
     ];
+
+    // Keys a text field repeats while held, as the system's key repeat says.
+    private static readonly RlKey[] Repeating = [RlKey.Backspace, RlKey.Delete, RlKey.Left, RlKey.Right];
 
     private static readonly (GamepadButton Raylib, PadButton Game)[] PadMap =
     [
@@ -63,6 +69,17 @@ internal sealed class RaylibInput : IInputSource
             if (Raylib.IsKeyDown(raylib) && !frame.KeysHeld.Contains(game))
                 frame.KeysHeld.Add(game);
         }
+        foreach (var raylib in Repeating)
+        {
+            if (Raylib.IsKeyPressedRepeat(raylib))
+                Pressed(frame, Map(raylib));
+        }
+        // Typed characters after the keyboard layout; the game's fonts hold nothing past the basic plane.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c is > 0 and <= char.MaxValue)
+                frame.Typed.Add((char)c);
+        }
         frame.MouseWheel = Raylib.GetMouseWheelMove();
         PollPad(frame.Pad);
         // The window's queue holds every press since the last frame, also one already released again (a
@@ -76,6 +93,16 @@ internal sealed class RaylibInput : IInputSource
                     Pressed(frame, game);
             }
         }
+    }
+
+    private static Key Map(RlKey raylib)
+    {
+        foreach (var (r, game) in KeyMap)
+        {
+            if (r == raylib)
+                return game;
+        }
+        throw new ArgumentOutOfRangeException(nameof(raylib));
     }
 
     private static void Pressed(InputFrame frame, Key key)

@@ -270,7 +270,7 @@ internal sealed unsafe class UiRenderer : IDisposable
         var codepoints = new List<int>();
         for (var c = 32; c <= 255; c++)
         {
-            if (c is < 127 or > 160)
+            if (FontResource.IsLoaded(c, builtIn: false))
                 codepoints.Add(c);
         }
         return codepoints.ToArray();

@@ -107,6 +107,7 @@ public sealed class GameRuntime
             Audio.AdvanceSilently(Time.UnscaledDeltaTime);
             Tweens.BeginFrame();
             Input.Poll(InputSource, Time.FrameCount);
+            Input.IsTyping = Ui.Editing is not null;
             RunPhysicsSteps();
             RunPendingStarts();
             Pointers.Dispatch();

@@ -12,6 +12,7 @@ public sealed class ScriptedInput : IInputSource
     private readonly List<Touch> _nextTouches = new();
     private readonly List<Key> _nextKeys = new();
     private readonly List<Key> _heldLastFrame = new();
+    private readonly List<char> _nextTyped = new();
 
     /// <summary>Pixels, x to the right, y upwards.</summary>
     public Vector2 MousePosition { get; set; }
@@ -39,12 +40,16 @@ public sealed class ScriptedInput : IInputSource
 
     public void QueueKey(Key key) => _nextKeys.Add(key);
 
+    /// <summary>Characters typed in the next frame, as the window's character queue would give them.</summary>
+    public void QueueText(string text) => _nextTyped.AddRange(text);
+
     public void Poll(InputFrame frame, int frameNumber)
     {
         frame.MousePosition = MousePosition;
         frame.MouseButton0Held = MouseHeld;
         frame.Touches.AddRange(_nextTouches);
         frame.KeysPressed.AddRange(_nextKeys);
+        frame.Typed.AddRange(_nextTyped);
         foreach (var key in AllKeys)
         {
             if (!HeldKeys.Contains(key))
@@ -65,6 +70,7 @@ public sealed class ScriptedInput : IInputSource
         QueuedWheel = 0f;
         _nextTouches.Clear();
         _nextKeys.Clear();
+        _nextTyped.Clear();
         Script?.Invoke(frame, frameNumber);
         MousePosition = frame.MousePosition;
         MouseHeld = frame.MouseButton0Held;

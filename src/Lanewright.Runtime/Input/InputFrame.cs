@@ -18,6 +18,9 @@ public sealed class InputFrame
     /// <summary>Keys held down this frame (those that went down this frame included).</summary>
     public List<Key> KeysHeld { get; } = new();
 
+    /// <summary>Characters typed this frame, in order (the window's character queue, after the keyboard layout).</summary>
+    public List<char> Typed { get; } = new();
+
     /// <summary>Mouse wheel movement this frame, in notches; positive away from the user.</summary>
     public float MouseWheel { get; set; }
 
@@ -32,6 +35,7 @@ public sealed class InputFrame
         Touches.Clear();
         KeysPressed.Clear();
         KeysHeld.Clear();
+        Typed.Clear();
         MouseWheel = 0f;
         AnyKeyPressed = false;
         Pad.Clear();

@@ -15,6 +15,7 @@ public sealed class InputState
     private readonly List<Touch> _touches = new();
     private readonly List<Key> _keys = new();
     private readonly List<Key> _keysHeld = new();
+    private readonly List<char> _typed = new();
     private bool _anyKey;
     private bool _held;
     private bool _down;
@@ -61,6 +62,15 @@ public sealed class InputState
     /// <summary>Mouse wheel movement this frame, in notches; positive away from the user.</summary>
     public float MouseWheel { get; private set; }
 
+    /// <summary>Characters typed this frame, in order.</summary>
+    public IReadOnlyList<char> Typed => _typed;
+
+    /// <summary>
+    /// A text field was being typed in when the frame began: the keys are its own this frame, and the
+    /// shortcuts, the menu's focus and the ball leave them alone.
+    /// </summary>
+    public bool IsTyping { get; internal set; }
+
     /// <summary>Some key went down this frame, any key at all.</summary>
     public bool AnyKeyPressed => _anyKey || _keys.Count > 0;
 
@@ -103,6 +113,8 @@ public sealed class InputState
         _keys.AddRange(raw.KeysPressed);
         _keysHeld.Clear();
         _keysHeld.AddRange(raw.KeysHeld);
+        _typed.Clear();
+        _typed.AddRange(raw.Typed);
         MouseWheel = raw.MouseWheel;
         _anyKey = raw.AnyKeyPressed;
         Pad.Apply(raw.Pad);

@@ -20,4 +20,7 @@ public enum Key
     Up,
     Down,
     Tab,
+    Delete,
+    Home,
+    End,
 }

@@ -62,7 +62,16 @@ public sealed class UiLayer
         _elements.Add(element);
     }
 
-    internal void Remove(UiElement element) => _elements.Remove(element);
+    internal void Remove(UiElement element)
+    {
+        _elements.Remove(element);
+        // A field that leaves the screen stops taking the keys.
+        if (element == Editing)
+            Editing = null;
+    }
+
+    /// <summary>The text field being typed in, if any; at most one at a time.</summary>
+    public TextField? Editing { get; internal set; }
 
     private static bool DrawsAfter(UiElement a, UiElement b)
     {

@@ -9,13 +9,16 @@ namespace Lanewright;
 /// "StartGame", V "Replay", each only while a button of that name is on the screen (so R restarts only
 /// from the paused strip or the results panel, and stands a full rack in free practice); M is "AudioToggle" at any time. Enter is the focused
 /// button's while the focus ring shows (see <see cref="MenuFocus"/>). The pad's B is Esc, Start is P and
-/// Y is V; a pad unplugged while the match runs pauses it.
+/// Y is V; a pad unplugged while the match runs pauses it. None of it while a text field is typed in.
 /// </summary>
 public class KeyboardShortcuts : Behaviour
 {
     protected override void OnFrame()
     {
         var input = Input;
+        // The keys are a text field's while it is typed in.
+        if (input.IsTyping)
+            return;
         var pad = input.Pad;
         var escape = input.WasKeyPressed(Key.Escape) || pad.WasPressed(PadButton.B);
         if ((escape || input.WasKeyPressed(Key.Backspace)) && shownBackButton() is { } back)

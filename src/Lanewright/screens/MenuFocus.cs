@@ -68,6 +68,9 @@ public class MenuFocus : Behaviour
     protected override void OnFrame()
     {
         var input = Input;
+        // The arrows, Enter and Backspace are a text field's while it is typed in; the ring stays on its box.
+        if (input.IsTyping)
+            return;
         var mouseMoved = input.MousePosition != m_lastMouse || input.GetMouseButtonDown(0);
         m_lastMouse = input.MousePosition;
         var step = navigation(input, out var tab);
