@@ -34,7 +34,11 @@ internal sealed unsafe class UiRenderer : IDisposable
     // between the computer bowler's name and its level.
     private static readonly int[] Codepoints = LatinCodepoints();
 
-    private readonly Dictionary<FontResource, LoadedFont> _fonts = new();
+    // Each font at the few glyph sizes the UI scale asks for (see AtlasSteps), loaded once each.
+    private readonly Dictionary<(FontResource Font, int Step), LoadedFont> _fonts = new();
+
+    // Glyph sizes a font is loaded at, as multiples of its own size: text drawn larger than its glyphs blurs.
+    private static readonly float[] AtlasSteps = [1f, 1.5f, 2f, 3f];
     // Screen textures are made per scene (score sheets, cards, panels): they go with their scene, as the
     // world's meshes do.
     private readonly GpuCache<Runtime.Texture, RlTexture> _textures;
@@ -137,18 +141,19 @@ internal sealed unsafe class UiRenderer : IDisposable
     {
         if (label.Text.Length == 0 || label.Color.A <= 0f)
             return;
-        var font = FontFor(label.Font);
+        var size = label.Font.PixelSize * screen.UiScale * scale.Y;
+        var font = FontFor(label.Font, AtlasStep(size / label.Font.PixelSize));
         var text = _texts.GetValue(label, static _ => new EncodedText());
         if (text.Version != label.TextVersion || text.Lines.Length != label.LineCount)
             text.Encode(label);
         var colour = label.Color.ToRaylib();
-        var size = label.Font.PixelSize * scale.Y;
+        var spacing = font.Spacing / font.Size * size;
         for (var i = 0; i < text.Lines.Length; i++)
         {
             var line = label.GetLineRect(i, screen);
             var topLeft = new Vector2(MathF.Round(line.X * scale.X), MathF.Round((screen.Height - line.Top) * scale.Y));
             fixed (byte* utf8 = text.Lines[i])
-                Raylib.DrawTextEx(font.Font, (sbyte*)utf8, topLeft, size, font.Spacing * scale.Y, colour);
+                Raylib.DrawTextEx(font.Font, (sbyte*)utf8, topLeft, size, spacing, colour);
         }
     }
 
@@ -203,27 +208,39 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private float Measure(FontResource resource, string text)
     {
-        var font = FontFor(resource);
-        return Raylib.MeasureTextEx(font.Font, text, resource.PixelSize, font.Spacing).X;
+        var font = FontFor(resource, 0);
+        return Raylib.MeasureTextEx(font.Font, text, resource.PixelSize, font.Spacing / font.Size * resource.PixelSize).X;
     }
 
-    private LoadedFont FontFor(FontResource resource)
+    // The smallest step whose glyphs are at least as large as drawn (the largest past it).
+    private static int AtlasStep(float scale)
     {
-        if (_fonts.TryGetValue(resource, out var loaded))
+        for (var i = 0; i < AtlasSteps.Length; i++)
+        {
+            if (AtlasSteps[i] >= scale - 0.01f)
+                return i;
+        }
+        return AtlasSteps.Length - 1;
+    }
+
+    private LoadedFont FontFor(FontResource resource, int step)
+    {
+        if (_fonts.TryGetValue((resource, step), out var loaded))
             return loaded;
+        var glyphs = (int)MathF.Round(resource.PixelSize * AtlasSteps[step]);
         if (resource.TrueType is { } trueType)
         {
-            var font = Raylib.LoadFontFromMemory(".ttf", trueType, resource.PixelSize, Codepoints, Codepoints.Length);
+            var font = Raylib.LoadFontFromMemory(".ttf", trueType, glyphs, Codepoints, Codepoints.Length);
             if (Raylib.IsFontValid(font))
             {
                 Raylib.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
-                return _fonts[resource] = new LoadedFont(font, 0f, Owned: true);
+                return _fonts[(resource, step)] = new LoadedFont(font, 0f, glyphs, Owned: true);
             }
         }
-        if (resource.TrueType is not null)
+        if (resource.TrueType is not null && step == 0)
             _log.Write($"Font {resource.Name}: its TrueType data does not read as a font; drawing with the built-in font");
         // The built-in font is 10 pixels high and spaced a tenth of its size, as Raylib draws it.
-        return _fonts[resource] = new LoadedFont(Raylib.GetFontDefault(), resource.PixelSize / 10f, Owned: false);
+        return _fonts[(resource, step)] = new LoadedFont(Raylib.GetFontDefault(), resource.PixelSize / 10f, resource.PixelSize, Owned: false);
     }
 
     // A file that cannot be read draws as the shared white texture, which stays loaded.
@@ -276,7 +293,8 @@ internal sealed unsafe class UiRenderer : IDisposable
         return codepoints.ToArray();
     }
 
-    private readonly record struct LoadedFont(Font Font, float Spacing, bool Owned);
+    /// <summary>A loaded font: its spacing at <paramref name="Size"/> pixels, the size it was loaded for.</summary>
+    private readonly record struct LoadedFont(Font Font, float Spacing, float Size, bool Owned);
 
     /// <summary>A label's lines as zero-terminated UTF-8, for the text version they were made from.</summary>
     private sealed class EncodedText

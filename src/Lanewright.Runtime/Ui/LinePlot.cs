@@ -15,6 +15,9 @@ public sealed class LinePlot : UiElement
 
     public Vector2 Size { get; set; } = new(400f, 200f);
 
+    /// <summary>Pixels from the object's screen point to the plot's centre, y upwards.</summary>
+    public Vector2 Offset { get; set; }
+
     public Vector2 PixelOffset { get; set; }
 
     public float Minimum { get; set; }
@@ -48,7 +51,9 @@ public sealed class LinePlot : UiElement
     public override ScreenRect GetScreenRect(ScreenInfo screen)
     {
         var p = ScreenPoint(screen) + PixelOffset;
-        return new ScreenRect(p.X - Size.X * 0.5f, p.Y - Size.Y * 0.5f, Size.X, Size.Y);
+        var size = Size * screen.UiScale;
+        p += Offset * screen.UiScale;
+        return new ScreenRect(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
     }
 
     /// <summary>Where value <paramref name="index"/> is drawn, in screen pixels with y upwards; a lone value stands in the middle.</summary>

@@ -30,7 +30,8 @@ public sealed class ProgressImage : UiElement, IColorTarget
     public override ScreenRect GetScreenRect(ScreenInfo screen)
     {
         var p = ScreenPoint(screen) + PixelOffset;
-        return new ScreenRect(p.X - Size.X * 0.5f, p.Y - Size.Y * 0.5f, Size.X, Size.Y);
+        var size = Size * screen.UiScale;
+        return new ScreenRect(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
     }
 
     /// <summary>The filled part, from the bar's left edge.</summary>

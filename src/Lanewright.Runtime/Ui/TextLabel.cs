@@ -6,7 +6,8 @@ namespace Lanewright.Runtime;
 /// <summary>
 /// Screen-space text: a font, a colour, an anchor that says which point of the text box sits on the
 /// object's screen point (moved by <see cref="PixelOffset"/>), and an alignment of the lines inside the
-/// box. Lines are split at '\n'; each is as tall as the font's pixel size. The layout is measured again
+/// box. Lines are split at '\n'; each is as tall as the font's pixel size. Sizes and the offset are in the
+/// screens' own pixels; on the screen they are times its UI scale. The layout is measured again
 /// only when the text, the font or the measurer changes, so reading it every frame costs nothing.
 /// </summary>
 public class TextLabel : UiElement, IColorTarget
@@ -73,32 +74,36 @@ public class TextLabel : UiElement, IColorTarget
     public override ScreenRect GetScreenRect(ScreenInfo screen)
     {
         Measure();
-        var p = ScreenPoint(screen) + PixelOffset;
-        var height = _lines.Length * LineHeight;
+        var s = screen.UiScale;
+        var p = ScreenPoint(screen) + PixelOffset * s;
+        var height = _lines.Length * LineHeight * s;
+        var boxWidth = _boxWidth * s;
         var column = (int)Anchor % 3;
         var row = (int)Anchor / 3;
-        var x = p.X - _boxWidth * column * 0.5f;
+        var x = p.X - boxWidth * column * 0.5f;
         var y = row switch
         {
             0 => p.Y - height,
             1 => p.Y - height * 0.5f,
             _ => p.Y,
         };
-        return new ScreenRect(x, y, _boxWidth, height);
+        return new ScreenRect(x, y, boxWidth, height);
     }
 
     /// <summary>Where one line lies on the screen, aligned inside the text box.</summary>
     public ScreenRect GetLineRect(int index, ScreenInfo screen)
     {
         var box = GetScreenRect(screen);
-        var width = _lineWidths[index];
+        var s = screen.UiScale;
+        var width = _lineWidths[index] * s;
+        var lineHeight = LineHeight * s;
         var x = Alignment switch
         {
             TextAlignment.Left => box.X,
             TextAlignment.Center => box.X + (box.Width - width) * 0.5f,
             _ => box.Right - width,
         };
-        return new ScreenRect(x, box.Top - (index + 1) * LineHeight, width, LineHeight);
+        return new ScreenRect(x, box.Top - (index + 1) * lineHeight, width, lineHeight);
     }
 
     private void Measure()

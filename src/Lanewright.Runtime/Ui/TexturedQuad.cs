@@ -5,7 +5,7 @@ namespace Lanewright.Runtime;
 /// at its own colours and 1 white doubles them. Its rectangle is the object's x and y scale as fractions
 /// of the screen centred on the object's screen point, grown by the pixel inset (x and y move the
 /// lower-left corner, width and height add to the size); with a scale of 0 it is just the inset placed
-/// at the screen point. A quad without a texture draws as plain white times the tint.
+/// at the screen point. The inset is in the screens' own pixels, times the screen's UI scale. A quad without a texture draws as plain white times the tint.
 /// </summary>
 public sealed class TexturedQuad : UiElement, IColorTarget
 {
@@ -24,6 +24,7 @@ public sealed class TexturedQuad : UiElement, IColorTarget
         var w = scale.X * screen.Width;
         var h = scale.Y * screen.Height;
         var inset = PixelInset;
-        return new ScreenRect(p.X - 0.5f * w + inset.X, p.Y - 0.5f * h + inset.Y, w + inset.Width, h + inset.Height);
+        var s = screen.UiScale;
+        return new ScreenRect(p.X - 0.5f * w + inset.X * s, p.Y - 0.5f * h + inset.Y * s, w + inset.Width * s, h + inset.Height * s);
     }
 }

@@ -36,6 +36,7 @@ public class StandingsStrip : Behaviour
     private bool m_gameOver;
     private bool m_dirty = true;
     private int m_screenWidth = -1;
+    private int m_screenHeight = -1;
 
     protected override void OnEnabled()
     {
@@ -87,7 +88,7 @@ public class StandingsStrip : Behaviour
             showRows(bowlers);
         if (m_dirty)
             redraw();
-        if (Runtime.Screen.Width != m_screenWidth)
+        if (Runtime.Screen.Width != m_screenWidth || Runtime.Screen.Height != m_screenHeight)
             place();
         content?.SetActive(!m_gameOver && !sheetOverlaps());
     }
@@ -123,9 +124,12 @@ public class StandingsStrip : Behaviour
     {
         var screen = Runtime.Screen;
         m_screenWidth = screen.Width;
+        m_screenHeight = screen.Height;
         if (screen.Width <= 0)
             return;
-        var left = Math.Max(leftMargin, Math.Min((screen.Width - width) * 0.5f, screen.Width - width - rightMargin));
+        // The strip's sizes are the screens' own pixels, drawn at the UI scale.
+        var s = screen.UiScale;
+        var left = Math.Max(leftMargin * s, Math.Min((screen.Width - width * s) * 0.5f, screen.Width - (width + rightMargin) * s));
         var p = Transform.Position;
         Transform.Position = new Vector3(left / screen.Width, p.Y, p.Z);
     }

@@ -16,7 +16,7 @@ public class MenuFocus : Behaviour
     /// <summary>The ring's colour: unlike the buttons' gold edges and their pressed white.</summary>
     public Color ringColor = Color.FromBytes(80, 200, 255);
 
-    /// <summary>The ring's thickness and its gap from the button's edge, in pixels at a 720-pixel-high window.</summary>
+    /// <summary>The ring's thickness and its gap from the button's edge, in the screens' own pixels.</summary>
     public float ringWidth = 4f;
 
     public float ringGap = 2f;
@@ -27,8 +27,6 @@ public class MenuFocus : Behaviour
     public float repeatDelay = 0.45f;
 
     public float repeatInterval = 0.15f;
-
-    private const float ReferenceHeight = 720f;
 
     private readonly List<TouchButton2> m_buttons = new();
     private readonly Dictionary<GameObject, string> m_remembered = new();
@@ -239,10 +237,12 @@ public class MenuFocus : Behaviour
     {
         if (m_focused is null)
             return;
-        var scale = Runtime.Screen.Height / ReferenceHeight;
-        var width = MathF.Max(2f, MathF.Round(ringWidth * scale));
-        var gap = MathF.Round(ringGap * scale);
-        var zone = m_focused.getTouchZone();
+        // The bars' insets are in the screens' own pixels, like every inset: the zone is in the window's.
+        var scale = Runtime.Screen.UiScale;
+        var width = MathF.Max(2f / scale, ringWidth);
+        var gap = ringGap;
+        var z = m_focused.getTouchZone();
+        var zone = new ScreenRect(z.X / scale, z.Y / scale, z.Width / scale, z.Height / scale);
         var left = zone.X - gap - width;
         var bottom = zone.Y - gap - width;
         var outerWidth = zone.Width + 2f * (gap + width);

@@ -99,7 +99,8 @@ public class TouchButton2 : Behaviour
         else if (m_guiTex is not null)
         {
             var inset = m_guiTex.PixelInset;
-            m_touchZone = new ScreenRect(inset.X + position.X * screen.Width, inset.Y + position.Y * screen.Height, inset.Width, inset.Height);
+            var s = screen.UiScale;
+            m_touchZone = new ScreenRect(inset.X * s + position.X * screen.Width, inset.Y * s + position.Y * screen.Height, inset.Width * s, inset.Height * s);
         }
     }
 

@@ -8,7 +8,7 @@ namespace Lanewright.Tests.Screens;
 /// </summary>
 public class ScreenFitTests : MatchScreensTestBase
 {
-    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1280, 800 }, { 2560, 1080 } };
+    public static TheoryData<int, int> Windows => new() { { 800, 600 }, { 1024, 768 }, { 1280, 720 }, { 1280, 800 }, { 1920, 1080 }, { 2560, 1080 }, { 2560, 1440 } };
 
     [Theory]
     [MemberData(nameof(Windows))]
@@ -70,6 +70,23 @@ public class ScreenFitTests : MatchScreensTestBase
             zones.Add((name, zone));
         }
         Assert.NotEmpty(zones);
+        // Every line of text on show, and every panel's backing, lies inside the window too.
+        foreach (var element in Runtime.Ui.InDrawOrder())
+        {
+            var shown = element switch
+            {
+                TextLabel label => label.Text.Length > 0 && label.Color.A > 0f,
+                TexturedQuad quad => quad.Transform.LocalScale == System.Numerics.Vector3.Zero && quad.Color.A > ScreenControls.VisibleAlpha,
+                _ => false,
+            };
+            var rect = element.GetScreenRect(screen);
+            if (!shown || rect.X + rect.Width <= 0f || rect.X >= screen.Width)
+                continue;
+            // Without a window, text widths are the measurer's estimate: only a label's height is exact.
+            var across = element is TextLabel || (rect.X >= -1f && rect.X + rect.Width <= screen.Width + 1f);
+            Assert.True(across && rect.Y >= -1f && rect.Y + rect.Height <= screen.Height + 1f,
+                $"{what}: {element.GameObject.Name} at {rect} sticks out of {screen.Width}x{screen.Height}");
+        }
     }
 
     private static bool Overlap(ScreenRect a, ScreenRect b) =>

@@ -13,21 +13,22 @@ public class UiLayoutTests
         _runtime.Log.EchoToStandardError = false;
         _screen = _runtime.Screen;
         _screen.Width = 1000;
-        _screen.Height = 500;
+        // 720 pixels high: the screens at their own size (a UI scale of 1).
+        _screen.Height = 720;
     }
 
     // A 4-character label in a 20 px font measures 0.55 × 20 × 4 = 44 by 20 pixels, and stands at the
-    // screen's centre (500, 250) moved by (10, -5): the anchor picks the box's corner, edge or middle.
+    // screen's centre (500, 360) moved by (10, -5): the anchor picks the box's corner, edge or middle.
     [Theory]
-    [InlineData(TextAnchor.UpperLeft, 510, 225)]
-    [InlineData(TextAnchor.UpperCenter, 488, 225)]
-    [InlineData(TextAnchor.UpperRight, 466, 225)]
-    [InlineData(TextAnchor.MiddleLeft, 510, 235)]
-    [InlineData(TextAnchor.MiddleCenter, 488, 235)]
-    [InlineData(TextAnchor.MiddleRight, 466, 235)]
-    [InlineData(TextAnchor.LowerLeft, 510, 245)]
-    [InlineData(TextAnchor.LowerCenter, 488, 245)]
-    [InlineData(TextAnchor.LowerRight, 466, 245)]
+    [InlineData(TextAnchor.UpperLeft, 510, 335)]
+    [InlineData(TextAnchor.UpperCenter, 488, 335)]
+    [InlineData(TextAnchor.UpperRight, 466, 335)]
+    [InlineData(TextAnchor.MiddleLeft, 510, 345)]
+    [InlineData(TextAnchor.MiddleCenter, 488, 345)]
+    [InlineData(TextAnchor.MiddleRight, 466, 345)]
+    [InlineData(TextAnchor.LowerLeft, 510, 355)]
+    [InlineData(TextAnchor.LowerCenter, 488, 355)]
+    [InlineData(TextAnchor.LowerRight, 466, 355)]
     public void Label_BoxSitsOnItsScreenPointByItsAnchor(TextAnchor anchor, float x, float y)
     {
         var label = Label("abcd", new Vector3(0.5f, 0.5f, 0f));
@@ -47,9 +48,9 @@ public class UiLayoutTests
         label.Alignment = alignment;
 
         Assert.Equal(2, label.LineCount);
-        Assert.Equal(new ScreenRect(100, 60, 44, 40), label.GetScreenRect(_screen));
-        Assert.Equal(new ScreenRect(shortLineX, 80, 22, 20), label.GetLineRect(0, _screen));
-        Assert.Equal(new ScreenRect(longLineX, 60, 44, 20), label.GetLineRect(1, _screen));
+        Assert.Equal(new ScreenRect(100, 104, 44, 40), label.GetScreenRect(_screen));
+        Assert.Equal(new ScreenRect(shortLineX, 124, 22, 20), label.GetLineRect(0, _screen));
+        Assert.Equal(new ScreenRect(longLineX, 104, 44, 20), label.GetLineRect(1, _screen));
     }
 
     [Fact]
@@ -81,7 +82,7 @@ public class UiLayoutTests
         var quad = panel.CreateChild("Button", new Vector3(0.25f, 0.5f, 0f)).AddComponent<TexturedQuad>();
         quad.Transform.LocalScale = Vector3.Zero;
         quad.PixelInset = new ScreenRect(-50, -20, 100, 40);
-        Assert.Equal(new ScreenRect(200, 230, 100, 40), quad.GetScreenRect(_screen));
+        Assert.Equal(new ScreenRect(200, 340, 100, 40), quad.GetScreenRect(_screen));
 
         panel.Transform.Position = new Vector3(0.5f, -0.5f, 0f);
         Assert.Equal(new ScreenRect(700, -20, 100, 40), quad.GetScreenRect(_screen));
@@ -92,11 +93,11 @@ public class UiLayoutTests
     {
         var quad = new GameObject(_runtime, "Fade").AddComponent<TexturedQuad>();
         quad.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
-        Assert.Equal(new ScreenRect(0, 0, 1000, 500), quad.GetScreenRect(_screen));
+        Assert.Equal(new ScreenRect(0, 0, 1000, 720), quad.GetScreenRect(_screen));
 
         quad.Transform.LocalScale = new Vector3(0.5f, 0.2f, 1f);
         quad.PixelInset = new ScreenRect(10, 20, 30, 40);
-        Assert.Equal(new ScreenRect(260, 220, 530, 140), quad.GetScreenRect(_screen));
+        Assert.Equal(new ScreenRect(260, 308, 530, 184), quad.GetScreenRect(_screen));
         Assert.Equal(Color.NeutralTint, quad.Color);
     }
 
@@ -114,8 +115,43 @@ public class UiLayoutTests
         bar.Fill = fill;
 
         Assert.Equal(expected, bar.Fill);
-        Assert.Equal(new ScreenRect(300, 240, 400, 20), bar.GetScreenRect(_screen));
-        Assert.Equal(new ScreenRect(300, 240, 400 * expected, 20), bar.GetFilledRect(_screen));
+        Assert.Equal(new ScreenRect(300, 350, 400, 20), bar.GetScreenRect(_screen));
+        Assert.Equal(new ScreenRect(300, 350, 400 * expected, 20), bar.GetFilledRect(_screen));
+    }
+
+    // The screens keep their share of the window's height: every pixel size and offset grows with it.
+    [Theory]
+    [InlineData(600, 0.8333333f)]
+    [InlineData(720, 1f)]
+    [InlineData(1080, 1.5f)]
+    [InlineData(1440, 2f)]
+    public void PixelSizesAndOffsets_GrowWithTheWindowsHeight(int height, float scale)
+    {
+        _screen.Height = height;
+        var quad = new GameObject(_runtime, "Button").AddComponent<TexturedQuad>();
+        quad.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+        quad.Transform.LocalScale = Vector3.Zero;
+        quad.PixelInset = new ScreenRect(-50, -20, 100, 40);
+        var label = Label("abcd", new Vector3(0.5f, 0.5f, 0f));
+        label.Anchor = TextAnchor.MiddleCenter;
+        label.PixelOffset = new Vector2(0, 30);
+        var plot = new GameObject(_runtime, "Plot").AddComponent<LinePlot>();
+        plot.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+        plot.Size = new Vector2(200, 100);
+
+        Assert.Equal(scale, _screen.UiScale, 4);
+        var centre = height / 2f;
+        AssertRect(new ScreenRect(500 - 50 * scale, centre - 20 * scale, 100 * scale, 40 * scale), quad.GetScreenRect(_screen));
+        AssertRect(new ScreenRect(500 - 22 * scale, centre + (30 - 10) * scale, 44 * scale, 20 * scale), label.GetScreenRect(_screen));
+        AssertRect(new ScreenRect(500 - 100 * scale, centre - 50 * scale, 200 * scale, 100 * scale), plot.GetScreenRect(_screen));
+    }
+
+    private static void AssertRect(ScreenRect expected, ScreenRect actual)
+    {
+        Assert.Equal(expected.X, actual.X, 3);
+        Assert.Equal(expected.Y, actual.Y, 3);
+        Assert.Equal(expected.Width, actual.Width, 3);
+        Assert.Equal(expected.Height, actual.Height, 3);
     }
 
     [Fact]

@@ -10,9 +10,16 @@ namespace Lanewright;
 /// </summary>
 public static class RecordsScreen
 {
-    private const float ButtonRow = 0.235f;
+    // Laid out in pixels from the middle of the screen, so the figures, the plot and their backing keep
+    // together at any window size (the panel is drawn at the UI scale, and fits 800 pixels across).
+    private const int PanelWidth = 940;
+    private const int PanelHeight = 320;
+    private const float Left = -PanelWidth / 2f + 25f;
+    private const float TitleRow = 125f;
+    private const float ButtonRow = -PanelHeight / 2f - 50f;
     private const float ButtonSpread = 150f;
-    private static readonly Vector2 PlotSize = new(500f, 190f);
+    private static readonly Vector2 PlotCentre = new(240f, -25f);
+    private static readonly Vector2 PlotSize = new(360f, 180f);
 
     public static RecordsPanel Add(GameObject menu, GameObject mainPanel)
     {
@@ -21,35 +28,31 @@ public static class RecordsScreen
         var small = runtime.Resources.Load<FontResource>(Fonts.Small);
 
         var panel = new GameObject(runtime, "RecordsPanel", menu.Transform, active: false);
-        ScreenBuilder.Picture(panel, "Backing", ScreenArt.Panel(1080, 300), 0.5f, 0.5f, 1f);
-        var title = ScreenBuilder.Label(panel, "RecordsTitle", large, "Your records", 0.09f, 0.635f, 1.5f, ScreenArt.Gold);
-        title.Anchor = TextAnchor.MiddleLeft;
+        ScreenBuilder.Picture(panel, "Backing", ScreenArt.Panel(PanelWidth, PanelHeight), 0.5f, 0.5f, 1f);
+        var title = Place(ScreenBuilder.Label(panel, "RecordsTitle", large, "Your records", 0.5f, 0.5f, 1.5f, ScreenArt.Gold), Left, TitleRow, TextAnchor.MiddleLeft);
 
-        var figures = ScreenBuilder.Label(panel, "Figures", small, "", 0.09f, 0.465f, 1.5f, ScreenArt.Cream);
-        figures.Anchor = TextAnchor.MiddleLeft;
+        var figures = Place(ScreenBuilder.Label(panel, "Figures", small, "", 0.5f, 0.5f, 1.5f, ScreenArt.Cream), Left, -15f, TextAnchor.MiddleLeft);
         figures.Alignment = TextAlignment.Left;
 
-        const float plotX = 0.68f, plotY = 0.47f;
-        var plot = panel.CreateChild("Plot", new Vector3(plotX, plotY, 1.5f)).AddComponent<LinePlot>();
+        var plot = panel.CreateChild("Plot", new Vector3(0.5f, 0.5f, 1.5f)).AddComponent<LinePlot>();
         plot.Size = PlotSize;
+        plot.Offset = PlotCentre;
         plot.LineColor = ScreenArt.Gold;
         plot.ReferenceColor = ScreenArt.Cream.WithAlpha(0.6f);
         plot.BackgroundColor = new Color(0f, 0f, 0f, 0.35f);
         plot.LineWidth = 2.5f;
-        var edge = PlotSize.X / 2f / 1280f + 0.008f;
-        var top = ScreenBuilder.Label(panel, "PlotTop", small, "", plotX - edge, plotY + PlotSize.Y / 2f / 720f - 0.012f, 1.5f, ScreenArt.Cream.WithAlpha(0.8f));
-        top.Anchor = TextAnchor.MiddleRight;
-        var bottom = ScreenBuilder.Label(panel, "PlotBottom", small, "", plotX - edge, plotY - PlotSize.Y / 2f / 720f + 0.012f, 1.5f, ScreenArt.Cream.WithAlpha(0.8f));
-        bottom.Anchor = TextAnchor.MiddleRight;
-        var caption = ScreenBuilder.Label(panel, "PlotCaption", small, "", plotX, plotY + PlotSize.Y / 2f / 720f + 0.033f, 1.5f, ScreenArt.Cream.WithAlpha(0.8f));
+        var scaleX = PlotCentre.X - PlotSize.X / 2f - 8f;
+        var faint = ScreenArt.Cream.WithAlpha(0.8f);
+        var top = Place(ScreenBuilder.Label(panel, "PlotTop", small, "", 0.5f, 0.5f, 1.5f, faint), scaleX, PlotCentre.Y + PlotSize.Y / 2f - 10f, TextAnchor.MiddleRight);
+        var bottom = Place(ScreenBuilder.Label(panel, "PlotBottom", small, "", 0.5f, 0.5f, 1.5f, faint), scaleX, PlotCentre.Y - PlotSize.Y / 2f + 10f, TextAnchor.MiddleRight);
+        var caption = Place(ScreenBuilder.Label(panel, "PlotCaption", small, "", 0.5f, 0.5f, 1.5f, faint), PlotCentre.X, PlotCentre.Y + PlotSize.Y / 2f + 16f, TextAnchor.MiddleCenter);
 
         // Side by side in pixels from the middle, so the two stay apart in a narrow window.
-        ScreenBuilder.BackButton(panel, "RecordsBack", ButtonRow, pixelX: -ButtonSpread);
-        var reset = ScreenBuilder.Button(panel, "ResetRecords", ScreenArt.Button("RESET RECORDS"), 0.5f, ButtonRow, pixelX: ButtonSpread);
+        ScreenBuilder.BackButton(panel, "RecordsBack", 0.5f, pixelX: -ButtonSpread, pixelY: ButtonRow);
+        var reset = ScreenBuilder.Button(panel, "ResetRecords", ScreenArt.Button("RESET RECORDS"), 0.5f, 0.5f, pixelX: ButtonSpread, pixelY: ButtonRow);
         // Beside the title: the spare challenges' page, and back to the games'.
-        var page = ScreenBuilder.Button(panel, "RecordsPage", ScreenArt.Button("SPARES"), 0.5f, 0.635f, pixelX: ButtonSpread * 1.6f);
-        var confirm = ScreenBuilder.Label(panel, "ResetConfirm", small, "", 0.5f, ButtonRow - 0.065f, 1.5f, ScreenArt.Gold);
-        confirm.PixelOffset = new System.Numerics.Vector2(ButtonSpread, 0f);
+        var page = ScreenBuilder.Button(panel, "RecordsPage", ScreenArt.Button("SPARES"), 0.5f, 0.5f, pixelX: 300f, pixelY: TitleRow);
+        var confirm = Place(ScreenBuilder.Label(panel, "ResetConfirm", small, "", 0.5f, 0.5f, 1.5f, ScreenArt.Gold), ButtonSpread, ButtonRow - 47f, TextAnchor.MiddleCenter);
 
         return menu.AddComponent(new RecordsPanel
         {
@@ -69,5 +72,12 @@ public static class RecordsScreen
             gamesPageTexture = ScreenArt.Button("GAMES"),
             titleLabel = title,
         });
+    }
+
+    private static TextLabel Place(TextLabel label, float x, float y, TextAnchor anchor)
+    {
+        label.PixelOffset = new Vector2(x, y);
+        label.Anchor = anchor;
+        return label;
     }
 }
