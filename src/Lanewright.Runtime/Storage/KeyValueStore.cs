@@ -63,6 +63,7 @@ public sealed class KeyValueStore
     // Set once the settings path turned out not to be a regular file: it is never opened, replaced or moved.
     private bool _leftAlone;
     private readonly Dictionary<string, float> _floats;
+    private readonly Dictionary<string, string> _strings;
 
     /// <summary>Opens the store at <paramref name="path"/>, loading the file if it exists.</summary>
     /// <param name="path">The settings file; need not exist yet, nor its folder.</param>
@@ -77,6 +78,7 @@ public sealed class KeyValueStore
         SettingsDocument loaded = Load() ?? new SettingsDocument { Version = SettingsDocument.CurrentVersion };
         _ints = loaded.Ints;
         _floats = loaded.Floats;
+        _strings = loaded.Strings;
         if (!_leftAlone)
             SettingsFileChecks.RemoveAbandonedSaves(Target());
     }
@@ -109,6 +111,7 @@ public sealed class KeyValueStore
     public void SetInt(string key, int value)
     {
         _floats.Remove(key);
+        _strings.Remove(key);
         _ints[key] = value;
         Save();
     }
@@ -117,18 +120,33 @@ public sealed class KeyValueStore
     public void SetFloat(string key, float value)
     {
         _ints.Remove(key);
+        _strings.Remove(key);
         _floats[key] = value;
         Save();
     }
 
-    /// <summary>Whether <paramref name="key"/> holds a value of either type.</summary>
-    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key);
+    /// <summary>The text stored under <paramref name="key"/>, or <paramref name="defaultValue"/> when there is none or the key holds a number.</summary>
+    public string GetString(string key, string defaultValue) =>
+        _strings.TryGetValue(key, out var value) && value is not null ? value : defaultValue;
+
+    /// <summary>Stores a text under <paramref name="key"/> (replacing a number there) and saves.</summary>
+    public void SetString(string key, string value)
+    {
+        ArgumentNullException.ThrowIfNull(value);
+        _ints.Remove(key);
+        _floats.Remove(key);
+        _strings[key] = value;
+        Save();
+    }
+
+    /// <summary>Whether <paramref name="key"/> holds a value of any type.</summary>
+    public bool HasKey(string key) => _ints.ContainsKey(key) || _floats.ContainsKey(key) || _strings.ContainsKey(key);
 
     /// <summary>Removes <paramref name="key"/>, saving only if it held a value.</summary>
     public void DeleteKey(string key)
     {
         // Non-short-circuit: a key is in at most one section, but both must be cleared.
-        if (_ints.Remove(key) | _floats.Remove(key))
+        if (_ints.Remove(key) | _floats.Remove(key) | _strings.Remove(key))
             Save();
     }
 
@@ -333,7 +351,7 @@ public sealed class KeyValueStore
         }
 
         byte[] json = JsonSerializer.SerializeToUtf8Bytes(
-            new SettingsDocument { Version = SettingsDocument.CurrentVersion, Ints = _ints, Floats = _floats },
+            new SettingsDocument { Version = SettingsDocument.CurrentVersion, Ints = _ints, Floats = _floats, Strings = _strings },
             Json.SettingsDocument);
         string temporary = target + _temporarySuffix;
         string folder = System.IO.Path.GetDirectoryName(target)!;

@@ -1,8 +1,8 @@
 namespace Lanewright.Runtime;
 
 /// <summary>
-/// The settings file as it sits on disk: <c>{"version":1,"ints":{...},"floats":{...}}</c>.
-/// A section may be left out of a hand-edited file; the store always writes both.
+/// The settings file as it sits on disk: <c>{"version":1,"ints":{...},"floats":{...},"strings":{...}}</c>.
+/// A section may be left out of a hand-edited file (or one an older build wrote); the store writes them all.
 /// </summary>
 internal sealed class SettingsDocument
 {
@@ -15,4 +15,6 @@ internal sealed class SettingsDocument
     public Dictionary<string, int> Ints { get; set; } = new();
 
     public Dictionary<string, float> Floats { get; set; } = new();
+
+    public Dictionary<string, string> Strings { get; set; } = new();
 }

@@ -79,13 +79,22 @@ public class ConnectManager : Behaviour
         m_levelToLoad = levelToLoad;
         Store.SetInt("AisToSpawn", nomAI);
         Store.SetInt("HumansToSpawn", nomHumans);
+        // Online, the menu's request opens the lobby; the alley loads once the match between the two machines begins.
+        if (!offlineMode && GameObject.GetComponentInChildren<OnlineMatch>() is not { isPlaying: true })
+            return;
         Runtime.Scenes.Load(levelToLoad);
     }
 
-    /// <summary>Leaves an online match: the other side is told, and the next match is played here.</summary>
+    /// <summary>Leaves an online match or its lobby: the other side is told, the link closed, and the next match is played here.</summary>
     public void disconnect()
     {
-        GameObject.GetComponent<OnlineMatch>()?.leave();
+        if (GameObject.GetComponentInChildren<OnlineMatch>() is { } online)
+        {
+            online.leave();
+            // A lobby's match lives on an object of its own under this one; the command line's on this one.
+            if (online.GameObject != GameObject)
+                online.GameObject.Destroy();
+        }
         goOffline();
     }
 

@@ -45,4 +45,31 @@ public static class MatchAddress
         }
         return null;
     }
+
+    /// <summary>
+    /// This machine's address on its local network, to give a friend: the first IPv4 address of an
+    /// interface that is up and not the loopback; 127.0.0.1 when there is none.
+    /// </summary>
+    public static IPAddress lanAddress()
+    {
+        try
+        {
+            foreach (var nic in System.Net.NetworkInformation.NetworkInterface.GetAllNetworkInterfaces())
+            {
+                if (nic.OperationalStatus != System.Net.NetworkInformation.OperationalStatus.Up
+                    || nic.NetworkInterfaceType == System.Net.NetworkInformation.NetworkInterfaceType.Loopback)
+                    continue;
+                foreach (var unicast in nic.GetIPProperties().UnicastAddresses)
+                {
+                    if (unicast.Address.AddressFamily == AddressFamily.InterNetwork && !IPAddress.IsLoopback(unicast.Address))
+                        return unicast.Address;
+                }
+            }
+        }
+        catch (System.Net.NetworkInformation.NetworkInformationException)
+        {
+            // No list of interfaces on this system: the loopback is all that can be said.
+        }
+        return IPAddress.Loopback;
+    }
 }

@@ -77,7 +77,7 @@ public static class OnlineLaunch
     }
 
     /// <summary>A room code for a host that was given none: four letters, not from the game's seeded source.</summary>
-    private static string makeCode()
+    public static string makeCode()
     {
         Span<char> code = stackalloc char[NetProtocol.CODE_LENGTH];
         for (var i = 0; i < code.Length; i++)

@@ -53,6 +53,21 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     /// <summary>Seconds a host waits for somebody to join.</summary>
     public float joinPatience = 120f;
 
+    /// <summary>
+    /// The host sends the start as soon as its bowler joins (the command line); false waits for
+    /// <see cref="startMatch"/> (the lobby's START), and a joiner that leaves before it frees the room again.
+    /// </summary>
+    public bool autoStart = true;
+
+    /// <summary>A failed join or a host left alone ends the program (the command line); false leaves it to the lobby.</summary>
+    public bool quitOnFailure = true;
+
+    /// <summary>The name of the bowler at the other machine once it is known (the joiner's, on the host), else null.</summary>
+    public string? peerName { get; private set; }
+
+    /// <summary>A bowler joined the host's room, or left it before the start (the lobby's 2/2 and 1/2).</summary>
+    public event Action? roomChanged;
+
     /// <summary>Where the one-line reasons for a failed join or an early end are written.</summary>
     public TextWriter report = Console.Error;
 
@@ -127,7 +142,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         if (connection.isHost)
         {
             m_hostName = localName;
-            connection.advert = new GameAdvert(localName, alley, true, 1);
+            advertise(1);
         }
     }
 
@@ -224,9 +239,31 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         if (m_stage != Stage.Waiting)
             return;
         m_joinerName = name ?? BowlerNames.humanName(1);
+        peerName = m_joinerName;
+        if (autoStart)
+            startMatch();
+        else
+        {
+            advertise(NetProtocol.ROOM_SIZE);
+            roomChanged?.Invoke();
+        }
+    }
+
+    /// <summary>The host starts the match for both, once its room has its bowler; false while it has none.</summary>
+    public bool startMatch()
+    {
+        if (m_stage != Stage.Waiting || connection is not { isHost: true, isConnected: true } link || peerName is null)
+            return false;
         MatchMessages.writeStart(m_writer, alley, seed, m_hostName, m_joinerName);
-        connection?.send(m_writer);
+        link.send(m_writer);
         begin();
+        return true;
+    }
+
+    private void advertise(int players)
+    {
+        if (connection is { isHost: true } link)
+            link.advert = new GameAdvert(localName, alley, true, players);
     }
 
     private void onRefused(string reason) => fail(reason, true);
@@ -245,6 +282,14 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     {
         if (m_stage == Stage.Waiting)
         {
+            if (connection is { isHost: true } && !autoStart)
+            {
+                // The room is free again for the next bowler.
+                peerName = null;
+                advertise(1);
+                roomChanged?.Invoke();
+                return;
+            }
             fail("The host closed the game", true);
             return;
         }
@@ -264,7 +309,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         report.WriteLine(reason);
         report.Flush();
         Log.Write("Online match: " + reason);
-        if (quit)
+        if (quit && quitOnFailure)
             Runtime.Quit();
     }
 
@@ -487,6 +532,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         seed = s;
         m_hostName = hostName!;
         m_joinerName = joinerName!;
+        peerName = m_hostName;
         begin();
     }
 

@@ -59,7 +59,7 @@ public class MenuFocusTests : MatchScreensTestBase
     [InlineData(null, new[] { "SinglePlayer", "Practice", "Multiplayer", "AlleySelect", "Options", "Records" })]
     [InlineData("Practice", new[] { "PracticeSpares", "PracticeFree", "PracticeBack" })]
     [InlineData("SinglePlayer", new[] { "Player2Toggle", "AIToggle", "StartGame", "ConfigBack" })]
-    [InlineData("Options", new[] { "GraphicsToggle", "PaceToggle", "AutoReplayToggle", "OptionsBack" })]
+    [InlineData("Options", new[] { "GraphicsToggle", "PaceToggle", "AutoReplayToggle", "OptionsBack", "NameField" })]
     [InlineData("AlleySelect", new[] { "AlleyToggle", "AlleyBack" })]
     public void EachMenuPanel_TabVisitsItsButtonsInReadingOrder(string? opener, string[] expected)
     {

@@ -33,8 +33,14 @@ public sealed class KeyValueStoreTests : IDisposable
         store.SetInt("AIDifficultyX", -7);
         store.SetFloat("AudioVolume", 0.25f);
         store.SetInt("Enemy", 1);
+        store.SetString("PlayerName", "Ada \"Lane\" \u00e9");
+        store.SetString("Gone", "x");
+        store.SetInt("Gone", 3);
 
         KeyValueStore reopened = Reopen(path);
+
+        Assert.Equal("Ada \"Lane\" \u00e9", reopened.GetString("PlayerName", ""));
+        Assert.Equal(("-", 3), (reopened.GetString("Gone", "-"), reopened.GetInt("Gone", 0)));
 
         Assert.Equal(1, reopened.GetInt("Enemy", 0));
         Assert.Equal(-7, reopened.GetInt("AIDifficultyX", 0));

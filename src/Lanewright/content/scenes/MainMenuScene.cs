@@ -7,7 +7,7 @@ namespace Lanewright;
 /// Scene 0: the loading panel (a bar and its percentage), then the main menu with its panels: the
 /// first (play, practice, quick play, alleys, options, records), the match set-up (opponent, computer
 /// level, start), practice (spares, free), options (graphics quality, pace between throws, auto replay),
-/// alleys, and the lobby shown while a quick game starts. It also holds the match set-up's <see cref="ConnectManager"/>, inactive until its enabler wakes
+/// alleys, and the online lobby (host a room, or find and join one). It also holds the match set-up's <see cref="ConnectManager"/>, inactive until its enabler wakes
 /// the one that will live on.
 /// </summary>
 public static class MainMenuScene
@@ -40,6 +40,12 @@ public static class MainMenuScene
     // Rows of the sub-panels' choices; every sub-panel has its BACK in the same place, below them.
     private static readonly float[] PanelRows = [-205f, -299f, -393f];
     private const float BackRow = -477f;
+
+
+    // The lobby's BACK and its START or JOIN share the bottom row.
+    private const float LobbyListTop = -205f;
+    private const float LobbyListStep = 40f;
+    private const int LobbyListRows = 3;
 
     public static void Build(GameRuntime runtime)
     {
@@ -100,7 +106,7 @@ public static class MainMenuScene
         // PLAY and PRACTICE share the first row, so six choices fit above the help lines in a 600-pixel window.
         ScreenBuilder.Button(state.mainPanel, "SinglePlayer", ScreenArt.Button("PLAY"), 0.5f, 1f, pixelX: -PairOffset, pixelY: MainRows[0]);
         ScreenBuilder.Button(state.mainPanel, "Practice", ScreenArt.Button("PRACTICE"), 0.5f, 1f, pixelX: PairOffset, pixelY: MainRows[0]);
-        ScreenBuilder.Button(state.mainPanel, "Multiplayer", ScreenArt.Button("QUICK PLAY"), 0.5f, 1f, pixelY: MainRows[1]);
+        ScreenBuilder.Button(state.mainPanel, "Multiplayer", ScreenArt.Button("ONLINE"), 0.5f, 1f, pixelY: MainRows[1]);
         ScreenBuilder.Button(state.mainPanel, "AlleySelect", ScreenArt.Button("ALLEYS"), 0.5f, 1f, pixelY: MainRows[2]);
         ScreenBuilder.Button(state.mainPanel, "Options", ScreenArt.Button("OPTIONS"), 0.5f, 1f, pixelY: MainRows[3]);
         ScreenBuilder.Button(state.mainPanel, "Records", ScreenArt.Button("RECORDS"), 0.5f, 1f, pixelY: MainRows[4]);
@@ -117,7 +123,11 @@ public static class MainMenuScene
         state.paceButton = ScreenBuilder.Button(state.optionsPanel, "PaceToggle", ScreenArt.Paces[0], 0.5f, 1f, pixelY: PanelRows[1]);
         var autoReplay = ScreenBuilder.Button(state.optionsPanel, "AutoReplayToggle", ScreenArt.AutoReplays[0], 0.5f, 1f, pixelY: PanelRows[2]);
         autoReplay.GameObject.AddComponent(new AutoReplayOption { button = autoReplay, textures = ScreenArt.AutoReplays });
-        ScreenBuilder.BackButton(state.optionsPanel, "OptionsBack", 1f, pixelY: BackRow);
+        // The player's name shares the bottom row with BACK: three choices and a BACK already fill a 600-pixel window.
+        ScreenBuilder.BackButton(state.optionsPanel, "OptionsBack", 1f, pixelX: -PairOffset, pixelY: BackRow);
+        var nameField = ScreenBuilder.Field(state.optionsPanel, "NameField", "NAME", ScreenArt.ButtonWidth, ScreenArt.ButtonHeight, 62f, PairOffset, BackRow,
+            PlayerName.MAX_LENGTH, PlayerName.allows);
+        state.optionsPanel.AddComponent(new PlayerNameOption { field = nameField });
 
         state.alleyPanel = Panel(menu, "AlleyPanel");
         state.selectedAlley = ScreenBuilder.Button(state.alleyPanel, "AlleyToggle", ScreenArt.Alleys[0], 0.5f, 1f, pixelY: PanelRows[0]);
@@ -132,8 +142,7 @@ public static class MainMenuScene
         menu.AddComponent(new PracticeMenu { mainPanel = state.mainPanel, practicePanel = practicePanel, bestLabel = practiceLine });
 
         state.lobbyPanel = Panel(menu, "LobbyPanel");
-        ScreenBuilder.Label(state.lobbyPanel, "LobbyText", large, "Starting a quick game...", 0.5f, 1f, 1f, ScreenArt.Cream).PixelOffset = new Vector2(0f, PanelRows[1]);
-        ScreenBuilder.BackButton(state.lobbyPanel, "LobbyBack", 1f, pixelY: BackRow);
+        BuildLobby(state.lobbyPanel, large, small);
 
         new GameObject(runtime, "Loader").AddComponent(new loding
         {
@@ -143,6 +152,52 @@ public static class MainMenuScene
             mainMenu = menu,
         });
         return (loadingPanel, menu);
+    }
+
+    /// <summary>
+    /// The lobby: a choice of HOST GAME and JOIN GAME, the host's room (its code large, the address to
+    /// give, START once somebody joined) and the join panel (the games found, the address and code fields,
+    /// JOIN); the status line "LobbyPlayerGT" and BACK serve all three.
+    /// </summary>
+    private static void BuildLobby(GameObject lobby, FontResource? large, FontResource? small)
+    {
+        var network = LobbyNetwork.current;
+        var menu = lobby.AddComponent(new LobbyMenu { discoveryAddress = network.discoveryAddress, bindAddress = network.bindAddress, port = network.port });
+        menu.statusLabel = ScreenBuilder.Label(lobby, "LobbyPlayerGT", large, "", 0.5f, 1f, 1f, ScreenArt.Cream);
+        menu.statusLabel.PixelOffset = new Vector2(0f, -400f);
+        ScreenBuilder.BackButton(lobby, "LobbyBack", 1f, pixelX: -PairOffset, pixelY: BackRow);
+
+        menu.choicePanel = new GameObject(lobby.Runtime, "LobbyChoice", lobby.Transform);
+        ScreenBuilder.Button(menu.choicePanel, LobbyMenu.HOST, ScreenArt.Button("HOST GAME"), 0.5f, 1f, pixelY: PanelRows[0]);
+        ScreenBuilder.Button(menu.choicePanel, LobbyMenu.JOIN, ScreenArt.Button("JOIN GAME"), 0.5f, 1f, pixelY: PanelRows[1]);
+
+        menu.hostPanel = new GameObject(lobby.Runtime, "LobbyHosting", lobby.Transform, active: false);
+        ScreenBuilder.Label(menu.hostPanel, "RoomCodeCaption", small, "ROOM CODE", 0.5f, 1f, 1f, ScreenArt.Gold).PixelOffset = new Vector2(0f, -180f);
+        menu.codeLabel = ScreenBuilder.Label(menu.hostPanel, "RoomCode", ScreenArt.TitleFont, "", 0.5f, 1f, 1f, ScreenArt.Cream);
+        menu.codeLabel.PixelOffset = new Vector2(0f, -225f);
+        menu.addressLabel = ScreenBuilder.Label(menu.hostPanel, "RoomAddress", small, "", 0.5f, 1f, 1f, ScreenArt.Cream);
+        menu.addressLabel.PixelOffset = new Vector2(0f, -280f);
+        menu.startButton = ScreenBuilder.Button(menu.hostPanel, LobbyMenu.START, ScreenArt.Button("START"), 0.5f, 1f, pixelX: PairOffset, pixelY: BackRow);
+
+        menu.joinPanel = new GameObject(lobby.Runtime, "LobbyJoining", lobby.Transform, active: false);
+        ScreenBuilder.Label(menu.joinPanel, "GamesCaption", small, "Games on your network (click one), or type the address:", 0.5f, 1f, 1f, ScreenArt.Gold)
+            .PixelOffset = new Vector2(0f, LobbyListTop + 32f);
+        menu.gameButtons = new TouchButton2[LobbyListRows];
+        menu.gameLabels = new TextLabel[LobbyListRows];
+        for (var i = 0; i < LobbyListRows; i++)
+        {
+            var y = LobbyListTop - i * LobbyListStep;
+            var row = ScreenBuilder.Button(menu.joinPanel, LobbyMenu.GAME + i, ScreenArt.Panel(440, 34), 0.5f, 1f, pixelY: y);
+            menu.gameButtons[i] = row;
+            menu.gameLabels[i] = ScreenBuilder.Label(row.GameObject, "Label", small, "", 0f, 0f, 1f, ScreenArt.Cream);
+            menu.gameLabels[i].PixelOffset = new Vector2(0f, y);
+            row.GameObject.SetActive(false);
+        }
+        var fieldsRow = LobbyListTop - LobbyListRows * LobbyListStep - 25f;
+        menu.addressField = ScreenBuilder.Field(menu.joinPanel, "AddressField", "ADDRESS", 340, 48, 92f, -80f, fieldsRow, 64, static c => c is >= ' ' and <= '~');
+        menu.codeField = ScreenBuilder.Field(menu.joinPanel, "CodeField", "CODE", 150, 48, 62f, 175f, fieldsRow, NetProtocol.CODE_LENGTH, char.IsAsciiLetter);
+        menu.codeField.UpperCase = true;
+        ScreenBuilder.Button(menu.joinPanel, LobbyMenu.CONNECT, ScreenArt.Button("JOIN"), 0.5f, 1f, pixelX: PairOffset, pixelY: BackRow);
     }
 
     private static GameObject Panel(GameObject menu, string name, bool active = false) =>

@@ -30,6 +30,32 @@ public static class ScreenBuilder
         return button;
     }
 
+    /// <summary>
+    /// A text field in a box: the box is a button named <paramref name="boxID"/> (the focus reaches it, a
+    /// press starts typing), the caption stands at its left and the typed text after it, in the small font.
+    /// </summary>
+    public static TextField Field(GameObject parent, string boxID, string caption, int width, int height, float captionWidth,
+        float pixelX, float pixelY, int maxLength, Func<char, bool>? accepts = null)
+    {
+        var font = parent.Runtime.Resources.Load<FontResource>(Fonts.Small);
+        var box = Button(parent, boxID, ScreenArt.Panel(width, height), 0.5f, 1f, 1f, pixelX, pixelY);
+        var left = pixelX - width / 2f + 14f;
+        var label = Label(parent, boxID + "Caption", font, caption, 0.5f, 1f, 2f, ScreenArt.Gold);
+        label.Anchor = TextAnchor.MiddleLeft;
+        label.Alignment = TextAlignment.Left;
+        label.PixelOffset = new Vector2(left, pixelY);
+        var field = Label<TextField>(parent, boxID + "Text", font, "", 0.5f, 1f, 2f, ScreenArt.Cream);
+        field.Anchor = TextAnchor.MiddleLeft;
+        field.Alignment = TextAlignment.Left;
+        field.PixelOffset = new Vector2(left + captionWidth, pixelY);
+        field.MinWidth = width - 28f - captionWidth;
+        field.MaxLength = maxLength;
+        field.Accepts = accepts;
+        field.Editable = true;
+        box.GameObject.AddComponent(new TextBox { field = field });
+        return field;
+    }
+
     public static TexturedQuad Picture(GameObject parent, string name, Texture texture, float x, float y, float z, float pixelX = 0f, float pixelY = 0f)
     {
         var obj = parent.CreateChild(name, new Vector3(x, y, z));
