@@ -31,6 +31,7 @@ internal sealed class RaylibInput : IInputSource
         (RlKey.Delete, Key.Delete),
         (RlKey.Home, Key.Home),
         (RlKey.End, Key.End),
+        (RlKey.L, Key.L),
     ];
 
     // Keys a text field repeats while held, as the system's key repeat says.

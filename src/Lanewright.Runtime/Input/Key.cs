@@ -23,4 +23,5 @@ public enum Key
     Delete,
     Home,
     End,
+    L,
 }

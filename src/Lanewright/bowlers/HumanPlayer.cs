@@ -53,8 +53,19 @@ public class HumanPlayer : BasePlayer
     /// <summary>Seconds of holding Space that fill the power meter.</summary>
     public float powerMeterTime = 1.25f;
 
+    /// <summary>The word by the ball for a flick upwards that was too slow to be a throw.</summary>
+    public const string FLICK_FASTER = "Flick faster";
+
+    /// <summary>Longest a flick may take to be a throw, in seconds.</summary>
+    public const float FLICK_TIME = 0.5f;
+
     private float m_power;
     private float m_xScalar;
+
+    // Where this bowler's last throw stood and how it was turned; kept for the whole match.
+    private bool m_hasLastLine;
+    private Vector3 m_lastStand;
+    private Quaternion m_lastTurn = Quaternion.Identity;
 
     // The press under way began where a drag turns the ball: on the lane, not on the ball or the screens.
     private bool m_turnPress;
@@ -73,6 +84,20 @@ public class HumanPlayer : BasePlayer
     }
 
     public float effectivePower => m_power;
+
+    /// <summary>True once this bowler has thrown, so its last line can be taken again.</summary>
+    public bool hasLastLine => m_hasLastLine;
+
+    /// <summary>Where the ball stood for this bowler's last throw.</summary>
+    public Vector3 lastStand => m_lastStand;
+
+    /// <summary>How the ball was turned for this bowler's last throw.</summary>
+    public Quaternion lastTurn => m_lastTurn;
+
+    /// <summary>True while the waiting ball stands and is turned as the last throw had it.</summary>
+    public bool isOnLastLine => m_hasLastLine && m_ball is not null
+        && Vector3.DistanceSquared(m_ball.Transform.Position, m_lastStand) < 1e-6f
+        && MathF.Abs(Quaternion.Dot(m_ball.Transform.Rotation, m_lastTurn)) > 0.999999f;
 
     /// <summary>How full the power meter is, 0 to 1; only while Space is held.</summary>
     public float powerMeter => m_meter;
@@ -128,7 +153,8 @@ public class HumanPlayer : BasePlayer
     /// <summary>
     /// Turns the waiting ball by the pointer's horizontal travel while a press that began on the lane is
     /// held: the same drag gives the same turn at any frame rate. Where the press began decides, once: a
-    /// drag from the lane keeps turning when the pointer leaves it, a flick from the ball never turns it.
+    /// drag from the lane or beside it keeps turning when the pointer leaves it, a flick from the ball
+    /// never turns it.
     /// </summary>
     private void rotateBall()
     {
@@ -140,9 +166,10 @@ public class HumanPlayer : BasePlayer
         if (Input.GetMouseButtonDown(0))
         {
             // The press frame's own movement is the pointer arriving, not a drag.
+            // Beside the lane (the floor, nothing to hit) turns as well as on it; above the horizon does not.
             var ray = camera.ScreenPointToRay(Input.MousePosition);
-            m_turnPress = Runtime.Physics.RayCast(ray.Origin, ray.Direction, 1000f, out var hit)
-                && !hit.GameObject.Name.Contains("Ball", StringComparison.Ordinal)
+            var hitSomething = Runtime.Physics.RayCast(ray.Origin, ray.Direction, 1000f, out var hit);
+            m_turnPress = (hitSomething ? !hit.GameObject.Name.Contains("Ball", StringComparison.Ordinal) : ray.Direction.Y < 0f)
                 && !ScreenControls.covers(Runtime, Input.MousePosition);
             return;
         }
@@ -171,6 +198,8 @@ public class HumanPlayer : BasePlayer
             m_triggerArmed = false;
             return;
         }
+        if (input.WasKeyPressed(Key.L))
+            takeLastLine();
         if (input.WasKeyPressed(Key.Q) || pad.WasPressed(PadButton.LeftBumper))
             stepHook(1);
         if (input.WasKeyPressed(Key.E) || pad.WasPressed(PadButton.RightBumper))
@@ -244,21 +273,36 @@ public class HumanPlayer : BasePlayer
             applyHook(0f);
     }
 
+    /// <summary>Stands and turns the waiting ball as this bowler's last throw had it; nothing before the first throw.</summary>
+    public void takeLastLine()
+    {
+        if (!m_hasLastLine || !isReadyToThrow || m_ball is null)
+            return;
+        m_ball.Transform.Position = m_lastStand;
+        m_ball.Transform.Rotation = m_lastTurn;
+    }
+
+    /// <summary>
+    /// An upward flick quick enough bowls; one upward but too slow (longer than the gesture's time, or
+    /// under the slowest speed) bowls nothing and says so by the ball, so the player knows why.
+    /// </summary>
     public void onFlick(Vector3 startPos, Vector3 endPos, float swipeTime)
     {
         if (m_gameOver || !m_myTurn)
             return;
         var d = endPos - startPos;
-        if (!(swipeTime < 0.5f) || !(MathF.Abs(d.Y) > MathF.Abs(d.X)) || Time.TimeScale == 0f)
+        if (!(MathF.Abs(d.Y) > MathF.Abs(d.X)) || Time.TimeScale == 0f)
             return;
-        var speed = d.Length() / swipeTime;
         var v = new Vector3(d.X * m_xScalar, 0f, d.Y);
         var angle = MathF.Atan2(d.Y, d.X * m_xScalar) * RadiansToDegrees;
-        if (!(minAngle < angle && angle < maxAngle) || m_fired)
+        if (!(minAngle < angle && angle < maxAngle) || !isReadyToThrow)
             return;
-        var release = releaseSpeedFor(speed / Runtime.Screen.Height);
+        var release = swipeTime < FLICK_TIME ? releaseSpeedFor(d.Length() / swipeTime / Runtime.Screen.Height) : 0f;
         if (release <= 0f)
+        {
+            BaseGameManager.throwHint(FLICK_FASTER);
             return;
+        }
         bowl(Vector3.Normalize(v), release, -d.X / d.Y * flickHook);
     }
 
@@ -294,6 +338,9 @@ public class HumanPlayer : BasePlayer
         if (m_fired || m_ball is null)
             return;
         applyHook(extraHook);
+        m_hasLastLine = true;
+        m_lastStand = m_ball.Transform.Position;
+        m_lastTurn = m_ball.Transform.Rotation;
         m_ball.fireBall(direction * releaseSpeed * m_power);
         m_fired = true;
     }

@@ -77,6 +77,8 @@ public class BaseGameManager
     public static event OnToggleAudio? onToggleAudio;
     [field: ThreadStatic]
     public static event OnFlick? onFlick;
+    [field: ThreadStatic]
+    public static event OnThrowHint? onThrowHint;
 
     public static void startStar(float time) => onStartStar?.Invoke(time);
 
@@ -138,6 +140,9 @@ public class BaseGameManager
 
     public static void flick(Vector3 start, Vector3 end, float pow) => onFlick?.Invoke(start, end, pow);
 
+    /// <summary>A short word to the bowler by the ball, such as a flick too slow to throw.</summary>
+    public static void throwHint(string text) => onThrowHint?.Invoke(text);
+
     /// <summary>Empties every subscriber list, so each test host starts as a fresh run does.</summary>
     internal static void clearAllSubscribers()
     {
@@ -170,5 +175,6 @@ public class BaseGameManager
         onStrike = null;
         onToggleAudio = null;
         onFlick = null;
+        onThrowHint = null;
     }
 }

@@ -63,3 +63,5 @@ public delegate void OnStrikeUI();
 public delegate void OnToggleAudio();
 
 public delegate void OnFlick(Vector3 start, Vector3 end, float pow);
+
+public delegate void OnThrowHint(string text);

@@ -8,11 +8,13 @@ public class HumanFlickTests : LaneTestBase
     private HumanPlayer _bowler = null!;
     private Rigidbody _body = null!;
     private int _fired;
+    private readonly List<string> _hints = new();
 
     public HumanFlickTests()
     {
         Physics.Gravity = Vector3.Zero;
         BaseGameManager.onFireBall += () => _fired++;
+        BaseGameManager.onThrowHint += _hints.Add;
     }
 
     /// <summary>A human bowler of <paramref name="rank"/> on turn; its ball takes the force as a velocity, so the velocity reads the force.</summary>
@@ -90,23 +92,27 @@ public class HumanFlickTests : LaneTestBase
         Assert.Equal(step / 5f, _bowler.ball!.hook, 4);
     }
 
+    // A flick upwards within the angles that is too slow to bowl says so by the ball; any other drag is silent.
     [Theory]
-    [InlineData(0, 0f, 300f, 0.49f, true)]
-    [InlineData(0, 0f, 300f, 0.5f, false)]
-    [InlineData(0, 0f, 300f, 0.8f, false)]
-    [InlineData(0, 290f, 300f, 0.2f, true)] // sideways travel does not count at rank 0
-    [InlineData(0, 300f, 300f, 0.2f, false)]
-    [InlineData(0, -400f, 300f, 0.2f, false)]
-    [InlineData(0, 0f, -300f, 0.2f, false)]
-    [InlineData(1, 60f, 400f, 0.2f, true)] // about 88 degrees
-    [InlineData(1, 200f, 250f, 0.2f, false)] // about 79 degrees
-    public void Flick_IsAThrowOnlyWhenQuickUpwardAndWithinTheAngles(int rank, float dx, float dy, float seconds, bool throws)
+    [InlineData(0, 0f, 300f, 0.49f, true, false)]
+    [InlineData(0, 0f, 300f, 0.5f, false, true)]
+    [InlineData(0, 0f, 300f, 0.8f, false, true)]
+    [InlineData(0, 0f, 150f, 0.4f, false, true)] // under the slowest speed, well inside the time
+    [InlineData(0, 290f, 300f, 0.2f, true, false)] // sideways travel does not count at rank 0
+    [InlineData(0, 300f, 300f, 0.2f, false, false)]
+    [InlineData(0, -400f, 300f, 0.2f, false, false)]
+    [InlineData(0, 0f, -300f, 0.9f, false, false)] // downwards, however slow
+    [InlineData(1, 60f, 400f, 0.2f, true, false)] // about 88 degrees
+    [InlineData(1, 200f, 250f, 0.2f, false, false)] // about 79 degrees
+    [InlineData(1, 200f, 250f, 0.9f, false, false)]
+    public void Flick_IsAThrowOnlyWhenQuickUpwardAndWithinTheAngles(int rank, float dx, float dy, float seconds, bool throws, bool flickFaster)
     {
         Start(rank);
         Flick(dx, dy, seconds);
         Assert.Equal(throws ? 1 : 0, _fired);
         if (throws && rank == 0)
             Assert.Equal(0f, _body.Velocity.X);
+        Assert.Equal(flickFaster ? [HumanPlayer.FLICK_FASTER] : [], _hints);
     }
 
     [Theory]
@@ -134,6 +140,9 @@ public class HumanFlickTests : LaneTestBase
         }
         Flick(0f, 300f, 0.2f);
         Assert.Equal(throwsInAll, _fired);
+        // Nor does a slow flick then say anything: the ball is not there to be bowled.
+        Flick(0f, 300f, 0.8f);
+        Assert.Empty(_hints);
     }
 
     [Fact]

@@ -7,10 +7,11 @@ public class RotateBallTests : LaneTestBase
 {
     private readonly HumanPlayer _bowler;
     private readonly Camera _camera;
+    private readonly GameObject _floor;
 
     public RotateBallTests()
     {
-        Floor();
+        _floor = Floor();
         _camera = MakeCamera(new Vector3(0f, 1.2f, -2.5f), Quaternion.CreateFromAxisAngle(Vector3.UnitX, 20f * MathF.PI / 180f));
         _bowler = MakeBowler<HumanPlayer>(0, Vector3.Zero);
         Host.Step();
@@ -37,13 +38,17 @@ public class RotateBallTests : LaneTestBase
     [InlineData("lane", false, 1f / 60f, 0f)]
     [InlineData("ball", true, 1f / 60f, 0f)]
     [InlineData("nothing", true, 1f / 60f, 0f)] // above the horizon: no collider under the press
+    [InlineData("beside", true, 1f / 60f, 2.8125f)] // beside the lane, where the hall has no collider: a drag there turns too
     public void DraggingOnTheLane_TurnsTheBallByTheDistanceDragged_AtAnyFrameRate(string on, bool held, float frameTime, float degrees)
     {
         var ball = _bowler.ball!;
+        if (on == "beside")
+            _floor.SetActive(false);
         var start = on switch
         {
             "ball" => OnScreen(ball.Transform.Position),
             "nothing" => new Vector2(340f, 715f),
+            "beside" => OnScreen(new Vector3(1.5f, 0f, 2f)),
             _ => OnScreen(new Vector3(0.4f, 0f, 2f)),
         };
         Host.Input.MousePosition = start;

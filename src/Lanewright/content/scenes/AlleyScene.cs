@@ -52,6 +52,7 @@ public static class AlleyScene
         game.AddComponent(new FlickScript { comfortZoneOfHeight = FlickTravel });
 
         new GameObject(runtime, "AimGuide").AddComponent(new AimGuide { dashMesh = AimDash.Value });
+        new GameObject(runtime, "LastLineMarker").AddComponent(new LastLineMarker { dashMesh = AimDash.Value });
         ThrowHud.Add(runtime);
 
         if (practice is null)

@@ -6,7 +6,8 @@ namespace Lanewright;
 /// <summary>
 /// The throw's screen pieces of an alley, either side of the waiting ball, in the lower part of the
 /// screen, far below the standings and the title card at the top:
-/// the hook dial on the left, the power meter and, after each release, the ball's speed on the right.
+/// the hook dial on the left, the power meter and, after each release, the ball's speed on the right;
+/// and a hint just above the ball.
 /// </summary>
 public static class ThrowHud
 {
@@ -63,6 +64,9 @@ public static class ThrowHud
 
         var readout = root.AddComponent<SpeedReadout>();
         readout.label = Label(root, "BallSpeed", runtime.Resources.Load<FontResource>(Fonts.Large), "", SideOffset, Height, ScreenArt.Cream);
+
+        var hint = root.AddComponent<ThrowHint>();
+        hint.label = Label(root, "ThrowHint", small, "", 0f, 0f, ScreenArt.Cream);
     }
 
     private static void Picture(GameObject parent, string name, Texture texture, float x, float y)
