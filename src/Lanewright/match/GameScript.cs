@@ -31,6 +31,7 @@ public class GameScript : Behaviour, IThrowInPlay
     private bool m_canReset = true;
     private int m_currentTurn;
     private Scoreboard? m_scoreboard;
+    private TitleCard? m_titleCard;
 
     /// <summary>Index of the last frame: 9 plays the ten frames 0 to 9.</summary>
     public int nomFrames = 9;
@@ -125,6 +126,7 @@ public class GameScript : Behaviour, IThrowInPlay
         m_fastPace = StoredChoice.read(Store, PACE_KEY, 0, 2) == 1;
         MAX_NOM_FRAMES = nomFrames;
         m_scoreboard = Runtime.FindObjectOfType<Scoreboard>();
+        m_titleCard = Runtime.FindObjectOfType<TitleCard>();
         if (Runtime.FindObjectOfType<ConnectManager>() is null)
             Runtime.Scenes.Load(0);
         Advertising.loadAdvertisements();
@@ -175,6 +177,9 @@ public class GameScript : Behaviour, IThrowInPlay
         BaseGameManager.fadeOut();
 
         yield return Wait.ForSeconds(2.5f);
+        // At a hurried pace the throw's title outlasts the wait: the next ball waits for it.
+        while (m_titleCard is { isShowing: true, IsDestroyed: false })
+            yield return null;
         resetPins2();
     }
 

@@ -150,14 +150,10 @@ public class Scoreboard : Behaviour
         }
     }
 
-    public void onGameOver(bool vic)
-    {
-        // The last throw's sheet has slid away by the time the game ends: bring the final sheet back.
-        var shown = m_gameOver;
+    public void onGameOver(bool vic) =>
+        // The last throw's sheet has slid away by the time the game ends; it is not brought back over the
+        // results, whose cards show every bowler's whole game.
         m_gameOver = true;
-        if (!shown)
-            moveDown();
-    }
 
     /// <summary>The mark shown for a bowler's throw (frame from 0, throw from 1), or null if not thrown.</summary>
     public string? getMark(int frameIndex, int throwIndex, int playerIndex)

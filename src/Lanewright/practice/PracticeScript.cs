@@ -33,6 +33,7 @@ public class PracticeScript : Behaviour, IThrowInPlay
     private bool m_finished;
     private bool m_fastPace;
     private bool m_racked;
+    private TitleCard? m_titleCard;
 
     /// <summary>The spare challenge has been bowled to its end.</summary>
     public event Action<PracticeScript>? challengeEnded;
@@ -79,6 +80,7 @@ public class PracticeScript : Behaviour, IThrowInPlay
 
     protected override void OnStarted()
     {
+        m_titleCard = Runtime.FindObjectOfType<TitleCard>();
         if (Runtime.FindObjectOfType<PracticeSession>() is not { } session)
         {
             Runtime.Scenes.Load(0);
@@ -159,6 +161,9 @@ public class PracticeScript : Behaviour, IThrowInPlay
         yield return Wait.ForSeconds(2f);
         BaseGameManager.fadeOut();
         yield return Wait.ForSeconds(2.5f);
+        // At a hurried pace the title outlasts the wait: the next ball waits for it.
+        while (m_titleCard is { isShowing: true, IsDestroyed: false })
+            yield return null;
         BaseGameManager.fadeIn();
         next(standing);
         m_canReset = true;

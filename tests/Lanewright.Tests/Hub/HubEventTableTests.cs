@@ -72,6 +72,7 @@ public class HubEventTableTests : HubTestBase
         ["onFlick"] = new(r => BaseGameManager.onFlick += (s, e, p) => r([s, e, p]),
             () => BaseGameManager.flick(new Vector3(1, 2, 3), new Vector3(4, 5, 6), 0.35f),
             [new Vector3(1, 2, 3), new Vector3(4, 5, 6), 0.35f]),
+        ["onThrowHint"] = new(r => BaseGameManager.onThrowHint += t => r([t]), () => BaseGameManager.throwHint("Flick faster"), ["Flick faster"]),
     };
 
     public static TheoryData<string> EventNames => new(Cases.Keys);

@@ -154,6 +154,39 @@ public class GameScriptTests : HubTestBase
         Assert.Equal(1f, time.Pace);
     }
 
+    // Frames are 1/60 s of real time: the title stays up a second at any pace, and at FAST the next ball
+    // waits behind it no more than half a second.
+    [Theory]
+    [InlineData(0, 180, 0)]
+    [InlineData(1, 60, 30)]
+    public void TheTitle_StaysUpAtLeastASecond_AndTheNextBallWaitsForItBriefly(int pace, int titleFrames, int nextBallLateBy)
+    {
+        var match = new MatchScene(titleCard: true);
+        if (pace == 1)
+        {
+            match.Runtime.Store.SetInt(GameScript.PACE_KEY, 1);
+            match.Runtime.Scenes.LoadImmediately(MatchScene.AlleyScene);
+            match.Host.Step();
+        }
+        var speed = pace == 1 ? match.Game.fastPace : 1f;
+        var pitFrame = match.Frame;
+        BaseGameManager.ballHitBowlingPit("bowlingPit");
+        int shownAt = -1, goneAt = -1;
+        for (var i = 0; i < MatchScene.FadeInFrame && goneAt < 0; i++)
+        {
+            match.Host.Step();
+            var showing = match.Title!.isShowing;
+            if (showing && shownAt < 0)
+                shownAt = match.Frame;
+            if (!showing && shownAt >= 0)
+                goneAt = match.Frame;
+        }
+        Assert.InRange(goneAt - shownAt, titleFrames, titleFrames + 2);
+        match.Host.Step(MatchScene.FadeInFrame);
+        var nextBall = match.Events.First(e => e.Name == "resetPlayer(0)").Frame - pitFrame;
+        Assert.InRange(nextBall, MatchScene.FadeInFrame / speed, MatchScene.FadeInFrame / speed + nextBallLateBy);
+    }
+
     [Fact]
     public void Paused_StaysPaused_AtTheFastPace()
     {

@@ -18,7 +18,7 @@ internal sealed class MatchScene
     public const int FadeOutFrame = 420;
     public const int FadeInFrame = 570;
 
-    public MatchScene(int players = 1, int lastFrame = 9, bool board = true, bool perfect = false)
+    public MatchScene(int players = 1, int lastFrame = 9, bool board = true, bool perfect = false, bool titleCard = false)
     {
         Advertising.resetCounts();
         Runtime = new GameRuntime();
@@ -41,6 +41,8 @@ internal sealed class MatchScene
                 sheet.Transform.Position = new Vector3(0f, 1f, 0f);
                 Board = sheet.AddComponent<Scoreboard>();
             }
+            if (titleCard)
+                Title = new GameObject(rt, "TitleCard").AddComponent<TitleCard>();
         });
         Runtime.Scenes.LoadImmediately(AlleyScene);
         Host.Step();
@@ -53,6 +55,8 @@ internal sealed class MatchScene
     public GameScript Game { get; private set; } = null!;
 
     public Scoreboard? Board { get; private set; }
+
+    public TitleCard? Title { get; private set; }
 
     /// <summary>The label of the scene object named "PLAYER", which the sheet takes for the bowler's name.</summary>
     public TextLabel PlayerName { get; private set; } = null!;

@@ -124,7 +124,10 @@ public class ScoreboardTests : HubTestBase
         _match.Host.Step(60);
         Assert.Equal(2f, y());
 
+        // The sheet that slid away before the game ended is not brought back over the results.
         BaseGameManager.gameover(true);
+        _match.Host.RunSeconds(5f);
+        Assert.Equal(2f, y());
         BaseGameManager.setScore(0, 2, 2, false, 0);
         _match.Host.RunSeconds(5f);
         Assert.Equal(1f, y());
