@@ -90,21 +90,18 @@ public class StandingsTests : HubTestBase
     }
 
     [Fact]
-    public void FinalSheet_ComesBackAtGameOver_AndStaysInView()
+    public void LastThrowsSheet_StaysAwayAtGameOver_LeavingTheResultsClear()
     {
         var match = new MatchScene(lastFrame: 0);
         var board = match.Board!;
         match.Bowl("3");
         match.Bowl("4");
-        // The game ends long after the last throw's sheet has slid away.
+        // The game ends long after the last throw's sheet has slid away; it does not come back over the results.
         Assert.Equal(1, match.Count("GAMEOVER"));
-        Assert.Equal(2f, board.Transform.Position.Y);
-
-        match.Host.RunSeconds(1.2f);
-        for (var i = 0; i < 600; i++)
+        for (var i = 0; i < 900; i++)
         {
             match.Host.Step();
-            Assert.Equal(board.yHeight, board.Transform.Position.Y);
+            Assert.Equal(2f, board.Transform.Position.Y);
         }
         Assert.Equal("3 4", SheetCells(board)[..3]);
     }
