@@ -12,6 +12,9 @@ public class MainMenuState : Behaviour
 {
     private const string AI_KEY = "AIDifficultyX";
     private const string ENEMY_KEY = "Enemy";
+
+    // The opponent choice that bowls alone.
+    private const int SOLO = 0;
     public const string ALLEY_KEY = "Alley";
 
     /// <summary>The settings key of the graphics quality level the player chose; read when the program starts.</summary>
@@ -132,7 +135,13 @@ public class MainMenuState : Behaviour
 
     public void updateAI() => showChoice(aiDifficultyButton, aiLevels, read(AI_KEY, 1, aiLevels));
 
-    public void updateEnemy() => showChoice(enemyButton, enemyTextures, read(ENEMY_KEY, 0, enemyTextures));
+    /// <summary>Shows the opponent chosen; the computer's level is only offered while there is an opponent to have one.</summary>
+    public void updateEnemy()
+    {
+        var enemy = read(ENEMY_KEY, 0, enemyTextures);
+        showChoice(enemyButton, enemyTextures, enemy);
+        aiDifficultyButton?.GameObject.SetActive(enemy != SOLO);
+    }
 
     public void updateAlley() => showChoice(selectedAlley, alleySelect, read(ALLEY_KEY, 0, alleySelect));
 

@@ -37,6 +37,9 @@ public class TouchButton2 : Behaviour
     /// <summary>Pressed tint.</summary>
     public Color activeColor = new(1f, 1f, 1f, 0.5f);
 
+    /// <summary>Tint while the mouse pointer rests over the button: lighter than at rest, far from the pressed tint.</summary>
+    public Color hoverColor = new(0.62f, 0.62f, 0.58f, 0.5f);
+
     /// <summary>When false, <see cref="disable"/> has no effect.</summary>
     public bool canDisable = true;
 
@@ -154,9 +157,26 @@ public class TouchButton2 : Behaviour
     /// <summary>A hit when the point lies inside the zone; its left and bottom edges are outside, its right and top inside.</summary>
     protected virtual void checkPress(Vector2 pos)
     {
-        var zone = m_touchZone;
-        if (zone.X < pos.X && pos.X <= zone.X + zone.Width && zone.Y < pos.Y && pos.Y <= zone.Y + zone.Height)
+        if (contains(pos))
             handlePress();
+    }
+
+    private bool contains(Vector2 pos)
+    {
+        var zone = m_touchZone;
+        return zone.X < pos.X && pos.X <= zone.X + zone.Width && zone.Y < pos.Y && pos.Y <= zone.Y + zone.Height;
+    }
+
+    // Between presses, the resting tint and the hover tint follow the pointer; a tint someone else set
+    // (a fade, the disabled look) is left alone.
+    private void updateHover(bool over)
+    {
+        if (m_guiTex is null || m_state != ButtonState.NULL)
+            return;
+        var tint = m_guiTex.Color;
+        if (tint != colorEnabled && tint != hoverColor)
+            return;
+        m_guiTex.Color = over ? hoverColor : colorEnabled;
     }
 
     private void handlePress()
@@ -189,6 +209,7 @@ public class TouchButton2 : Behaviour
             updateIphone();
             return;
         }
+        updateHover(contains(input.MousePosition));
         if (input.GetMouseButtonDown(0) || (repeatButton && input.GetMouseButton(0)))
             checkPress(input.MousePosition);
     }

@@ -98,6 +98,26 @@ public class MainMenuStateTests : ScreenTestBase
         Assert.Equal((false, true, 1), (_menu.lobbyPanel.ActiveSelf, _menu.mainPanel.ActiveSelf, _disconnects));
     }
 
+    // Opponent 0 bowls alone, 1 against the computer, 2 with a second player; the toggle goes round them.
+    [Theory]
+    [InlineData(0, false, true)]
+    [InlineData(1, true, true)]
+    [InlineData(2, true, false)]
+    public void CpuLevel_IsHiddenWhileAlone_AndTheKeyboardFocusPassesOverIt(int opponent, bool offered, bool offeredAfterToggle)
+    {
+        Open(("Enemy", opponent));
+        Click("SinglePlayer");
+        var order = new List<TouchButton2>();
+        FocusOrder.collect(Runtime, order);
+        Assert.Equal(offered, order.Contains(_menu.aiDifficultyButton!));
+        Assert.Contains(_menu.enemyButton!, order);
+
+        Click("Player2Toggle");
+        FocusOrder.collect(Runtime, order);
+        Assert.Equal(offeredAfterToggle, order.Contains(_menu.aiDifficultyButton!));
+        Assert.Contains(_menu.enemyButton!, order);
+    }
+
     [Theory]
     [InlineData("AIToggle", "AIDifficultyX", null, 2)]
     [InlineData("AIToggle", "AIDifficultyX", 2, 0)]

@@ -58,7 +58,7 @@ public class MenuFocusTests : MatchScreensTestBase
     [Theory]
     [InlineData(null, new[] { "SinglePlayer", "Practice", "Multiplayer", "AlleySelect", "Options", "Records" })]
     [InlineData("Practice", new[] { "PracticeSpares", "PracticeFree", "PracticeBack" })]
-    [InlineData("SinglePlayer", new[] { "Player2Toggle", "AIToggle", "StartGame", "ConfigBack" })]
+    [InlineData("SinglePlayer", new[] { "Player2Toggle", "StartGame", "ConfigBack" })] // alone: no computer's level
     [InlineData("Options", new[] { "GraphicsToggle", "PaceToggle", "AutoReplayToggle", "OptionsBack", "NameField" })]
     [InlineData("AlleySelect", new[] { "AlleyToggle", "AlleyBack" })]
     public void EachMenuPanel_TabVisitsItsButtonsInReadingOrder(string? opener, string[] expected)
@@ -135,6 +135,7 @@ public class MenuFocusTests : MatchScreensTestBase
     [Fact]
     public void ThePad_NavigatesTheMenuToStart_AndPressesWithA()
     {
+        Runtime.Store.SetInt("Enemy", 1); // against the computer, so its level is offered on the way
         OpenMenu();
         Mouse.Pad.Present = true;
         Host.Step();

@@ -69,6 +69,28 @@ public class TouchButtonTests : ScreenTestBase
     }
 
     [Fact]
+    public void Hover_LightensTheRestingButton_UnlikeThePressedTint_AndLeavesAFadeOrTheDisabledLookAlone()
+    {
+        Build();
+        Mouse.MousePosition = Centre;
+        Host.Step();
+        Assert.Equal(_button.hoverColor, _quad.Color);
+        Assert.True(_button.hoverColor.R > _button.colorEnabled.R && _button.hoverColor.R < _button.activeColor.R - 0.2f);
+        Mouse.MousePosition = Outside;
+        Host.Step();
+        Assert.Equal(_button.colorEnabled, _quad.Color);
+
+        var faded = new Color(0.5f, 0.5f, 0.5f, 0.1f);
+        _quad.Color = faded;
+        Mouse.MousePosition = Centre;
+        Host.Step();
+        Assert.Equal(faded, _quad.Color);
+        _button.disable();
+        Host.Step();
+        Assert.Equal(_button.colorDisabled, _quad.Color);
+    }
+
+    [Fact]
     public void OrdinaryButton_ReportsOnceTheColourHasRisen_WhileShowingThePressedTint_ThenFadesBack()
     {
         Build();
@@ -81,6 +103,7 @@ public class TouchButtonTests : ScreenTestBase
         var pressFrame = Frame;
         Assert.Equal(ButtonState.COLORUP, _button.m_state);
         Mouse.MouseHeld = false;
+        Mouse.MousePosition = Outside; // the pointer leaves, so the resting tint is not the hover one
         Host.Step(ReportDelayFrames - 1);
         Assert.Empty(Presses);
 
@@ -243,6 +266,7 @@ public class TouchButtonTests : ScreenTestBase
 
         _button.setEnabled(false);
         Click("Go");
+        Mouse.MousePosition = Outside;
         Host.Step(ReportDelayFrames);
 
         Assert.Single(Presses);
@@ -276,6 +300,7 @@ public class TouchButtonTests : ScreenTestBase
         Runtime.Time.TimeScale = 0f;
 
         ClickAt(Centre);
+        Mouse.MousePosition = Outside;
         var pressFrame = Frame - 1;
         Host.Step(ReportDelayFrames * 2);
 
