@@ -186,6 +186,8 @@ public class GameScript : Behaviour, IThrowInPlay
     // Second half, behind the fade: decide what the next ball is bowled at and by whom.
     private void resetPins2()
     {
+        // The next ball is bowled at normal speed, and its title shown at it.
+        Time.Pace = 1f;
         BaseGameManager.fadeIn();
         if (testPerfectGame)
             m_score = 10;
@@ -199,7 +201,6 @@ public class GameScript : Behaviour, IThrowInPlay
             showFrame();
         }
         m_canReset = true;
-        Time.Pace = 1f;
     }
 
     private void decide()

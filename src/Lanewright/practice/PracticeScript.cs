@@ -164,10 +164,11 @@ public class PracticeScript : Behaviour, IThrowInPlay
         // At a hurried pace the title outlasts the wait: the next ball waits for it.
         while (m_titleCard is { isShowing: true, IsDestroyed: false })
             yield return null;
+        // The next ball is bowled at normal speed, and its title shown at it.
+        Time.Pace = 1f;
         BaseGameManager.fadeIn();
         next(standing);
         m_canReset = true;
-        Time.Pace = 1f;
     }
 
     private void next(SpareLeave standing)

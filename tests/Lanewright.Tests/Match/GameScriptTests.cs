@@ -182,9 +182,16 @@ public class GameScriptTests : HubTestBase
                 goneAt = match.Frame;
         }
         Assert.InRange(goneAt - shownAt, titleFrames, titleFrames + 2);
-        match.Host.Step(MatchScene.FadeInFrame);
+        while (!match.Events.Any(e => e.Name == "resetPlayer(0)"))
+            match.Host.Step();
         var nextBall = match.Events.First(e => e.Name == "resetPlayer(0)").Frame - pitFrame;
         Assert.InRange(nextBall, MatchScene.FadeInFrame / speed, MatchScene.FadeInFrame / speed + nextBallLateBy);
+        // The next ball's own title, shown as it is bowled at normal speed, takes its normal 3 s.
+        Assert.True(match.Title!.isShowing);
+        var frames = 0;
+        for (; match.Title.isShowing && frames < 1000; frames++)
+            match.Host.Step();
+        Assert.InRange(frames, 179, 181);
     }
 
     [Fact]
