@@ -45,7 +45,7 @@ public sealed class TextField : TextLabel
     /// <summary>The player may type in it; a field that only shows text (a percentage) is not.</summary>
     public bool Editable { get; set; }
 
-    /// <summary>The width in pixels of the box a click selects, for a field still short or empty.</summary>
+    /// <summary>The width (in the screens' own pixels, times the UI scale on the screen) of the box a click selects, for a field still short or empty.</summary>
     public float MinWidth { get; set; }
 
     /// <summary>Where the next character goes, 0 to the length of <see cref="Value"/>.</summary>
@@ -85,11 +85,12 @@ public sealed class TextField : TextLabel
     public override ScreenRect GetScreenRect(ScreenInfo screen)
     {
         var box = base.GetScreenRect(screen);
-        if (box.Width >= MinWidth)
+        var minWidth = MinWidth * screen.UiScale;
+        if (box.Width >= minWidth)
             return box;
         var column = (int)Anchor % 3;
-        var x = box.X - (MinWidth - box.Width) * column * 0.5f;
-        return new ScreenRect(x, box.Y, MinWidth, box.Height);
+        var x = box.X - (minWidth - box.Width) * column * 0.5f;
+        return new ScreenRect(x, box.Y, minWidth, box.Height);
     }
 
     protected internal override void OnFrame()

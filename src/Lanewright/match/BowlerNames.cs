@@ -5,6 +5,7 @@ namespace Lanewright;
 /// <summary>
 /// What the screens call each bowler: the humans "Player 1" and "Player 2", the computer bowler "CPU"
 /// with its level ("CPU · Hard"). A computer bowler's level is the number its template name ends in.
+/// Online the bowlers carry their players' names, and the full name marks this machine's own ("Ada (you)").
 /// </summary>
 public static class BowlerNames
 {
@@ -19,7 +20,10 @@ public static class BowlerNames
     public static string nameOf(GameRuntime runtime, int playerIndex)
     {
         if (computerAt(runtime, playerIndex) is not { } computer)
-            return humanName(runtime, playerIndex);
+        {
+            var name = humanName(runtime, playerIndex);
+            return isLocalOnline(runtime, playerIndex) ? name + YOU : name;
+        }
         var level = levelOf(computer);
         return level is null ? Computer : Computer + " · " + level;
     }
@@ -29,6 +33,13 @@ public static class BowlerNames
         computerAt(runtime, playerIndex) is null ? humanName(runtime, playerIndex) : Computer;
 
     public static string humanName(int playerIndex) => "Player " + (playerIndex + 1);
+
+    /// <summary>What marks this machine's bowler in an online match.</summary>
+    public const string YOU = " (you)";
+
+    private static bool isLocalOnline(GameRuntime runtime, int playerIndex) =>
+        runtime.FindObjectOfType<ConnectManager>() is { remotePlayerIndex: >= 0 } manager
+        && manager.remotePlayerIndex != playerIndex && manager.onlineName(playerIndex) is not null;
 
     /// <summary>A human bowler's name: the one an online match gave it, else "Player N".</summary>
     private static string humanName(GameRuntime runtime, int playerIndex) =>

@@ -17,6 +17,25 @@ public class OnlineNameTests : ScreenTestBase
         Assert.Equal(kept, PlayerName.clean(typed));
     }
 
+    // Every screen names a bowler through these two: the sheet, the strip and the result cards the full
+    // name, the turn cue and the verdict the short one.
+    [Theory]
+    [InlineData(1, 0, "Cleo (you)", "Cleo")]
+    [InlineData(1, 1, "Bo", "Bo")]
+    [InlineData(0, 1, "Bo (you)", "Bo")]
+    [InlineData(-1, 0, "Player 1", "Player 1")]
+    public void Online_EachBowlerCarriesItsPlayersName_AndThisMachinesOwnIsMarked(int remoteSeat, int index, string name, string shortName)
+    {
+        var manager = new GameObject(Runtime, "ConnectManager").AddComponent<ConnectManager>();
+        if (remoteSeat >= 0)
+            manager.goOnline(remoteSeat, "Cleo", "Bo");
+
+        Assert.Equal(name, BowlerNames.nameOf(Runtime, index));
+        Assert.Equal(shortName, BowlerNames.shortNameOf(Runtime, index));
+        manager.disconnect();
+        Assert.Equal("Player " + (index + 1), BowlerNames.nameOf(Runtime, index));
+    }
+
     [Fact]
     public void TheNameField_ShowsTheDefault_StoresTheTypedNameOnEnter_AndABlankOneFallsBackToTheStoredName()
     {
