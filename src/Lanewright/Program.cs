@@ -100,6 +100,9 @@ public static class Program
             status = new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf,
                 Icons: Array.ConvertAll(WindowIconSizes, GameIcon.Draw))).Run();
         }
+        // A match the menu's lobby set up is left at once when the window closes, so the other side hears it.
+        if (online is null && runtime.FindObjectOfType<OnlineMatch>() is { } fromLobby)
+            fromLobby.leave();
         if (online is not null)
         {
             online.close(TimeSpan.FromSeconds(15));

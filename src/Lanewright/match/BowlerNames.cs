@@ -17,12 +17,13 @@ public static class BowlerNames
     private const string ComputerTemplate = "AIPlayer";
 
     /// <summary>The bowler's full name: "Player 2", or "CPU · Medium" for the computer bowler.</summary>
-    public static string nameOf(GameRuntime runtime, int playerIndex)
+    /// <remarks>The printed sheets leave the mark out (<paramref name="markOwn"/> false), so both machines print the same lines.</remarks>
+    public static string nameOf(GameRuntime runtime, int playerIndex, bool markOwn = true)
     {
         if (computerAt(runtime, playerIndex) is not { } computer)
         {
             var name = humanName(runtime, playerIndex);
-            return isLocalOnline(runtime, playerIndex) ? name + YOU : name;
+            return markOwn && isLocalOnline(runtime, playerIndex) ? name + YOU : name;
         }
         var level = levelOf(computer);
         return level is null ? Computer : Computer + " · " + level;

@@ -41,7 +41,7 @@ public class MatchReport : Behaviour
     public static string sheetLine(Scoreboard board, int playerIndex)
     {
         var line = new StringBuilder();
-        line.Append(BowlerNames.nameOf(board.Runtime, playerIndex)).Append(": ");
+        line.Append(BowlerNames.nameOf(board.Runtime, playerIndex, markOwn: false)).Append(": ");
         for (var f = 0; f <= GameScript.MAX_NOM_FRAMES; f++)
         {
             if (f > 0)

@@ -5,8 +5,9 @@ namespace Lanewright;
 /// <summary>
 /// The in-match control strip: "Pause" stops and restarts time (the time scale between 1 and 0) and
 /// slides the strip in or out in real time, "AudioToggle" mutes or unmutes through the stored volume,
-/// "Restart" and "Main Menu" leave the alley with time running again. It keeps no flag of its own: each
-/// press decides by the current time scale.
+/// "Restart" and "Main Menu" leave the alley with time running again; online, "Main Menu" also leaves the
+/// match (the other side is told at once). It keeps no flag of its own: each press decides by the current
+/// time scale.
 /// </summary>
 public class PausePanel : Behaviour
 {
@@ -43,6 +44,8 @@ public class PausePanel : Behaviour
         }
         else if (buttonID == "Main Menu")
         {
+            if (Runtime.FindObjectOfType<ConnectManager>() is { remotePlayerIndex: >= 0 })
+                BaseGameManager.disconnect();
             leave(0);
         }
     }

@@ -100,7 +100,7 @@ public static class MatchScreens
             soundOnTexture = ScreenArt.Button("SOUND ON"),
             soundOffTexture = ScreenArt.Button("SOUND OFF"),
         });
-        ScreenBuilder.Button(content, "Restart", ScreenArt.Button("RESTART"), 0f, -0.03f, 0.5f);
+        ScreenBuilder.Button(content, "Restart", ScreenArt.Button("RESTART"), 0f, -0.03f, 0.5f).GameObject.AddComponent<HideIfOnline>();
         ScreenBuilder.Button(content, "Main Menu", ScreenArt.Button("MAIN MENU"), 0f, -0.14f, 0.5f);
         ScreenBuilder.Label(content, "PauseHint", small, "Esc or P: resume\nM: sound   |   R: restart", 0f, -0.235f, 0.5f, ScreenArt.Cream.WithAlpha(0.75f));
         pause.pausePanel = strip;
@@ -126,7 +126,7 @@ public static class MatchScreens
         }
         var newBest = PanelLabel(panel, "NewBest", large, ResultsLineY, ScreenArt.Gold);
         controller.AddComponent(new GameRecorder { newBestLabel = newBest });
-        PanelButton(panel, "Restart", ScreenArt.Button("RESTART"), -150f, ResultsButtonsY);
+        PanelButton(panel, "Restart", ScreenArt.Button("RESTART"), -150f, ResultsButtonsY).GameObject.AddComponent<HideIfOnline>();
         PanelButton(panel, "Main Menu", ScreenArt.Button("MAIN MENU"), 150f, ResultsButtonsY);
         results.gameoverPanel = panel;
         results.pauseButton = pauseButton.GameObject;
