@@ -20,6 +20,7 @@ public sealed class TextField : TextLabel
     private int _shownCaret = -1;
     private string _shownValue = "";
     private bool _editing;
+    private int _begunInFrame = -1;
 
     /// <summary>The typed text (without the caret).</summary>
     public string Value
@@ -66,6 +67,7 @@ public sealed class TextField : TextLabel
         if (Runtime.Ui.Editing is { } other && other != this)
             other.EndEditing();
         _editing = true;
+        _begunInFrame = Time.FrameCount;
         _caret = _value.Length;
         Runtime.Ui.Editing = this;
         Show();
@@ -108,10 +110,10 @@ public sealed class TextField : TextLabel
         // The field stops when it is no longer the one typed in (another took over, or it left the screen).
         if (_editing && Runtime.Ui.Editing != this)
             _editing = false;
-        if (!_editing)
+        // The keys of the frame typing began in were another's (the Enter that moved on from the field before).
+        if (!_editing || _begunInFrame == Time.FrameCount)
         {
-            if (_shownCaret >= 0)
-                Show();
+            Show();
             return;
         }
         var changed = Type(input);

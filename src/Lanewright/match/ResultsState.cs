@@ -57,6 +57,9 @@ public class ResultsState : Behaviour
                 setText(player1Label, BowlerNames.nameOf(Runtime, 0) + " :  " + s1);
                 setText(player2Label, BowlerNames.nameOf(Runtime, 1) + " :  " + s2);
             }
+            // An online match cut short says why, over the cards so far.
+            if (!vic && Runtime.FindObjectOfType<OnlineMatch>() is { failure: { } why })
+                verdict = why;
             setText(winnerLabel, verdict);
             showCards(board, game.nomPlayers, winner);
         }

@@ -141,6 +141,22 @@ public class TextFieldTests
     }
 
     [Fact]
+    public void EnterThatMovesOnToTheNextField_IsNotTheNextFieldsEnterToo()
+    {
+        var first = Field(0.7f);
+        var second = Field(0.3f);
+        var submitted = 0;
+        first.Submitted += _ => second.BeginEditing();
+        second.Submitted += _ => submitted++;
+        first.BeginEditing();
+
+        Press(Key.Enter);
+        Type("ab");
+
+        Assert.Equal((false, true, 0, "ab"), (first.IsEditing, second.IsEditing, submitted, second.Value));
+    }
+
+    [Fact]
     public void AClick_SelectsTheFieldUnderIt_AndOneElsewhereEndsTyping()
     {
         var top = Field(0.7f);

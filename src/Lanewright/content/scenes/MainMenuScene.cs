@@ -59,7 +59,10 @@ public static class MainMenuScene
         var large = runtime.Resources.Load<FontResource>(Fonts.Large);
         var small = runtime.Resources.Load<FontResource>(Fonts.Small);
 
-        var manager = new GameObject(runtime, "ConnectManager", active: false).AddComponent<ConnectManager>();
+        // The shot clock rides on the kept match setup, as a match from the command line has it: the lobby's matches count it too.
+        var managerObject = new GameObject(runtime, "ConnectManager", active: false);
+        managerObject.AddComponent<ShotClock>();
+        var manager = managerObject.AddComponent<ConnectManager>();
         new GameObject(runtime, "ConnectEnabler").AddComponent(new ConnectEnabler { connectManger = manager });
         new GameObject(runtime, "Keys").AddComponent<KeyboardShortcuts>();
         MenuFocusRing.Add(runtime);
