@@ -105,6 +105,26 @@ public class CommandLineTests
             Assert.Contains("  " + option + " ", CommandLine.Usage);
     }
 
+    [Fact]
+    public void TheHelp_LinesUpEveryOptionsText_InOneColumn_ContinuedLinesToo()
+    {
+        const string column = "                       ";
+        var lines = CommandLine.Usage.Split('\n');
+
+        Assert.Equal(["Usage: Lanewright [options]", ""], lines[..2]);
+        foreach (var line in lines[2..])
+        {
+            // An option's name and value, then its text from the column on (or, for a name too long for it,
+            // on the next line); or more of the text, in the column.
+            var textInColumn = line.Length > column.Length && line[column.Length - 1] == ' ' && line[column.Length] != ' ';
+            var option = line.StartsWith("  --", StringComparison.Ordinal)
+                && (textInColumn ? line[..column.Length].TrimEnd().Length < column.Length : line.Length >= column.Length - 2 && line.Trim().Count(c => c == ' ') <= 1);
+            Assert.True(option || line.StartsWith(column, StringComparison.Ordinal) && textInColumn, $"out of line: '{line}'");
+        }
+        Assert.Contains("  --fixed-step         in the window too, every frame is 1/60 s of game time, so\n"
+            + column + "--frames N always stops at the same moment (for screenshots)\n", CommandLine.Usage);
+    }
+
     [Theory]
     [InlineData("--difficulty", "7")]
     [InlineData("--alley", "90")]
