@@ -82,9 +82,11 @@ public sealed class CommandLine
             c.BowlerName = name;
             return null;
         }),
+        Whole("--lobby-port", "the UDP port the menu's ONLINE lobby hosts on and looks for games\n"
+            + "at (default 47800)", 1, 65535, (c, n) => c.LobbyPort = n),
         Address("--bind", "the address a host listens on (default: every address of this machine)", (c, a) => c.BindAddress = a),
-        Address("--discovery-address", "where --discover asks for games (default the LAN's broadcast\n"
-            + "255.255.255.255; 127.0.0.1 for games on this machine)", (c, a) => c.DiscoveryAddress = a),
+        Address("--discovery-address", "where --discover and the lobby ask for games (default the LAN's\n"
+            + "broadcast 255.255.255.255; 127.0.0.1 for games on this machine)", (c, a) => c.DiscoveryAddress = a),
         new("--discover", "[PORT]", "list the online games that answer at --discovery-address on\n"
             + "PORT (default 47800), then exit", (c, text) =>
         {
@@ -164,6 +166,9 @@ public sealed class CommandLine
     public string? RoomCode { get; private set; }
 
     public string? BowlerName { get; private set; }
+
+    /// <summary>The port of the menu's lobby: a room opened there, games looked for there.</summary>
+    public int LobbyPort { get; private set; } = NetProtocol.DEFAULT_PORT;
 
     public System.Net.IPAddress BindAddress { get; private set; } = System.Net.IPAddress.Any;
 

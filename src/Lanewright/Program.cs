@@ -42,7 +42,7 @@ public static class Program
             return RecordsSummary.Print(options.RecordsPath ?? RecordsStore.DefaultPath(), log, Console.Out);
         var store = new KeyValueStore(options.SettingsPath ?? KeyValueStore.DefaultPath(), log);
         var runtime = new GameRuntime(options.Seed, log, store);
-        LobbyNetwork.current = new LobbyNetwork(options.DiscoveryAddress, options.BindAddress, NetProtocol.DEFAULT_PORT);
+        LobbyNetwork.current = new LobbyNetwork(options.DiscoveryAddress, options.BindAddress, options.LobbyPort);
         GameContent.Register(runtime);
         // Synthetic games stay out of the player's own history: autoplay records only into a file it is given.
         if (!options.Autoplay || options.RecordsPath is not null)

@@ -20,7 +20,10 @@ public class ShotClock : Behaviour
     /// <summary>The speed of a ball the clock bowls, in metres a second.</summary>
     public float timeUpSpeed = 7f;
 
-    /// <summary>The countdown on the screen; made at start, empty while it shows nothing.</summary>
+    /// <summary>The name of the countdown's label, which each alley puts by the waiting ball.</summary>
+    public const string LABEL = "ShotClockCountdown";
+
+    /// <summary>The countdown on the screen, empty while it shows nothing; the alley's own, found when a ball comes ready.</summary>
     public TextLabel? label;
 
     private readonly List<HumanPlayer> m_humans = new();
@@ -50,6 +53,12 @@ public class ShotClock : Behaviour
         {
             m_waiting = ready;
             m_left = timeToThrow;
+            // This object outlives the alleys: the label is the one of the alley now shown.
+            if (ready is not null && label is not { IsDestroyed: false })
+            {
+                label = Runtime.Find(LABEL)?.GetComponent<TextLabel>();
+                m_shown = -1;
+            }
         }
         if (m_waiting is null)
         {

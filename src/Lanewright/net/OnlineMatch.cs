@@ -126,6 +126,25 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         || m_stage == Stage.Playing && (m_remote is { isReadyToThrow: true } && m_throwAt[slot(m_throwNumber)] != m_throwNumber
             || m_settling && m_resultAt[slot(m_throwNumber)] != m_throwNumber);
 
+    /// <summary>
+    /// The other side has bowled a throw this lane has not played yet: the other bowler's ball is on its
+    /// way there, and anything that holds this lane (a replay) should give way.
+    /// </summary>
+    public bool peerHasBowled
+    {
+        get
+        {
+            if (m_stage != Stage.Playing)
+                return false;
+            foreach (var number in m_throwAt)
+            {
+                if (number >= m_throwNumber)
+                    return true;
+            }
+            return false;
+        }
+    }
+
     private bool m_settling;
     private bool m_rackSeen;
     private int m_restSteps;

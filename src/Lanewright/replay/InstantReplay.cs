@@ -11,7 +11,8 @@ namespace Lanewright;
 /// exactly where it was once the replay ends; the pause button is put away meanwhile, so a replay and a
 /// pause never overlap, and no replay starts while the game is paused. The recorded poses are drawn
 /// through render-only stand-ins, and the view watches from beside the lane a few metres before the pins.
-/// Any click or key ends a replay early.
+/// Any click or key ends a replay early. Online a replay never holds the other side up: none starts once the
+/// other bowler has bowled a throw this lane has still to play, and one playing ends when such a throw comes.
 /// </summary>
 public class InstantReplay : Behaviour
 {
@@ -68,6 +69,7 @@ public class InstantReplay : Behaviour
     private bool m_pauseWasActive;
     private bool m_panelWasActive;
     private Camera? m_camera;
+    private OnlineMatch? m_online;
     private Vector3 m_cameraLocalPosition;
     private Quaternion m_cameraLocalRotation;
     private float m_cameraFieldOfView;
@@ -104,6 +106,7 @@ public class InstantReplay : Behaviour
     protected override void OnStarted()
     {
         m_recorder = Runtime.FindObjectOfType<ThrowRecorder>();
+        m_online = Runtime.FindObjectOfType<OnlineMatch>();
         m_proxies = new ReplayProxies(GameObject);
         overlay?.SetActive(false);
         replayButton?.SetActive(false);
@@ -138,7 +141,7 @@ public class InstantReplay : Behaviour
         // After every frame hook, so the click that ends a replay reaches no button that comes back with it.
         if (m_playing)
         {
-            if (Time.FrameCount != m_startFrame && anyPress())
+            if (Time.FrameCount != m_startFrame && anyPress() || peerHasBowled())
                 stop();
             else
                 advance(Math.Min(Time.UnscaledDeltaTime, GameTime.MaxFrameTime));
@@ -155,7 +158,7 @@ public class InstantReplay : Behaviour
     /// <summary>Starts showing <paramref name="recording"/> with the match held; false when it cannot start now.</summary>
     public bool play(ThrowRecording recording)
     {
-        if (m_playing || recording.stepCount == 0 || paused() || m_proxies is null)
+        if (m_playing || recording.stepCount == 0 || paused() || m_proxies is null || peerHasBowled())
             return false;
         m_playing = true;
         m_clip = recording;
@@ -272,12 +275,14 @@ public class InstantReplay : Behaviour
         m_autoPending = mode == AutoReplay.ALL || (mode == AutoReplay.STRIKES && m_recorder.lastWasStrike);
     }
 
+    private bool peerHasBowled() => m_online is { IsDestroyed: false, peerHasBowled: true };
+
     private bool paused() => Time.TimeScale == 0f && !m_playing;
 
     private bool anyPress() => Input.GetMouseButtonDown(0) || Input.AnyKeyPressed;
 
-    private static string bestCaption(ThrowRecording recording) =>
-        "Best throw: Player " + (recording.playerIndex + 1) + ", frame " + (recording.frameIndex + 1) + ", ball " + recording.throwIndex;
+    private string bestCaption(ThrowRecording recording) =>
+        "Best throw: " + BowlerNames.shortNameOf(Runtime, recording.playerIndex) + ", frame " + (recording.frameIndex + 1) + ", ball " + recording.throwIndex;
 
     private static void setActive(GameObject? obj, bool active)
     {

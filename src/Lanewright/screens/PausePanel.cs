@@ -6,8 +6,9 @@ namespace Lanewright;
 /// The in-match control strip: "Pause" stops and restarts time (the time scale between 1 and 0) and
 /// slides the strip in or out in real time, "AudioToggle" mutes or unmutes through the stored volume,
 /// "Restart" and "Main Menu" leave the alley with time running again; online, "Main Menu" also leaves the
-/// match (the other side is told at once). It keeps no flag of its own: each press decides by the current
-/// time scale.
+/// match (the other side is told at once). Offline it keeps no flag of its own: each press decides by the
+/// current time scale. Online nothing stops: the other side's match goes on, and so this one does too, so
+/// the strip only slides in and out (its RESUME and LEAVE MATCH are "Pause" and "Main Menu").
 /// </summary>
 public class PausePanel : Behaviour
 {
@@ -58,10 +59,20 @@ public class PausePanel : Behaviour
         Runtime.Scenes.Load(scene);
     }
 
+    private bool m_openOnline;
+
+    /// <summary>The strip is out in an online match, where the match does not stop for it.</summary>
+    public bool isOpenOnline => m_openOnline;
+
     private void togglePause()
     {
         float target;
-        if (Time.TimeScale == 0f)
+        if (Runtime.FindObjectOfType<ConnectManager>() is { remotePlayerIndex: >= 0 })
+        {
+            m_openOnline = !m_openOnline;
+            target = m_openOnline ? pauseXPos : unapuseXPos;
+        }
+        else if (Time.TimeScale == 0f)
         {
             Time.TimeScale = 1f;
             target = unapuseXPos;

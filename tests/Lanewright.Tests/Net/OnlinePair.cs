@@ -29,6 +29,12 @@ internal sealed class OnlinePair
         /// <summary>When the side stops early, it drops its link at once instead of saying it is done.</summary>
         public bool Vanish;
 
+        /// <summary>Runs on the side's runtime before its match begins (to change its settings).</summary>
+        public Action<GameRuntime>? Setup;
+
+        /// <summary>What the results panel's verdict line said when the side stopped.</summary>
+        public string Verdict = "";
+
         /// <summary>Looked at after every frame; the side stops early once it holds.</summary>
         public Func<GameRuntime, bool>? StopWhen;
         public Exception? Crash;
@@ -94,6 +100,7 @@ internal sealed class OnlinePair
             var runtime = new GameRuntime(seed);
             runtime.Log.EchoToStandardError = false;
             GameContent.Register(runtime);
+            side.Setup?.Invoke(runtime);
             MatchLaunch.AddReport(runtime, quitDelay: 0f).output = side.Sheets;
             var connection = connect(runtime.Log);
             side.Connection = connection;
@@ -111,6 +118,7 @@ internal sealed class OnlinePair
                     Thread.Sleep(Math.Max(1, delay));
                 return runtime.QuitRequested || side.StopWhen?.Invoke(runtime) == true;
             }, MaxMatchSeconds);
+            side.Verdict = runtime.Find("WinnerText")?.GetComponent<TextLabel>()?.Text ?? "";
             side.Desyncs = online.desyncs;
             side.Faults = connection.faultTotal;
             if (side.Vanish)

@@ -34,6 +34,39 @@ public class OnlineScreensTests : MatchScreensTestBase
         Assert.Equal((online ? 0 : 2, 2), (Count("Restart"), Count("Main Menu")));
     }
 
+    private bool OnScreenWith(string caption) => Runtime.FindObjectsOfType<TouchButton2>().Any(b =>
+        b.GameObject.GetComponent<TexturedQuad>()?.Texture == ScreenArt.Button(caption) && OnScreen(b));
+
+    private bool OnScreen(TouchButton2 button)
+    {
+        var zone = button.getTouchZone();
+        return zone.X + zone.Width / 2 is var x && x >= 0 && x <= Runtime.Screen.Width
+            && zone.Y + zone.Height / 2 is var y && y >= 0 && y <= Runtime.Screen.Height;
+    }
+
+    // Online the other side's match goes on, so this one does: the strip comes and goes, time runs on.
+    [Theory]
+    [InlineData(false, 0f, "RESTART", "MAIN MENU")]
+    [InlineData(true, 1f, "RESUME", "LEAVE MATCH")]
+    public void Pause_StopsTheMatchOnlyOffline_AndOnlineTheStripOffersResumeAndLeaveMatch(bool online, float timeScale, string first, string second)
+    {
+        Manager(online);
+        OpenAlley();
+
+        Click("Pause");
+        Host.RunSeconds(1.5f);
+
+        Assert.Equal(timeScale, Runtime.Time.TimeScale);
+        Assert.True(OnScreenWith(first) && OnScreenWith(second), "the strip lacks " + first + " or " + second);
+        Assert.False(OnScreenWith(online ? "RESTART" : "RESUME"));
+        Assert.False(OnScreenWith(online ? "MAIN MENU" : "LEAVE MATCH"));
+
+        BaseGameManager.buttonPress("Pause");
+        Host.RunSeconds(1.5f);
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+        Assert.False(OnScreenWith(second), "the strip stayed out");
+    }
+
     [Fact]
     public void MainMenu_InAnOnlineMatch_LeavesIt_AndTheOtherSideHearsAtOnce()
     {

@@ -38,9 +38,7 @@ public static class MatchLaunch
     private static ConnectManager AddManager(GameRuntime runtime)
     {
         var root = new GameObject(runtime, "ConnectManager");
-        var clock = root.AddComponent<ShotClock>();
-        // Above the lane, under the standings: the last seconds of an online bowler's shot clock.
-        clock.label = ScreenBuilder.Label(root, "ShotClockCountdown", runtime.Resources.Load<FontResource>(Fonts.Large), "", 0.5f, 0.7f, 6f, ScreenArt.Cream);
+        root.AddComponent<ShotClock>();
         var manager = root.AddComponent<ConnectManager>();
         ConnectEnabler.K_CONNECT_MANAGER = manager;
         return manager;

@@ -100,9 +100,15 @@ public static class MatchScreens
             soundOnTexture = ScreenArt.Button("SOUND ON"),
             soundOffTexture = ScreenArt.Button("SOUND OFF"),
         });
+        // Online the strip holds nothing up: RESUME takes the place of RESTART and LEAVE MATCH of MAIN MENU.
         ScreenBuilder.Button(content, "Restart", ScreenArt.Button("RESTART"), 0f, -0.03f, 0.5f).GameObject.AddComponent<HideIfOnline>();
-        ScreenBuilder.Button(content, "Main Menu", ScreenArt.Button("MAIN MENU"), 0f, -0.14f, 0.5f);
-        ScreenBuilder.Label(content, "PauseHint", small, "Esc or P: resume\nM: sound   |   R: restart", 0f, -0.235f, 0.5f, ScreenArt.Cream.WithAlpha(0.75f));
+        ScreenBuilder.Button(content, "Main Menu", ScreenArt.Button("MAIN MENU"), 0f, -0.14f, 0.5f).GameObject.AddComponent<HideIfOnline>();
+        ScreenBuilder.Button(content, "Pause", ScreenArt.Button("RESUME"), 0f, -0.03f, 0.5f).GameObject.AddComponent(new HideIfOnline { onlineOnly = true });
+        ScreenBuilder.Button(content, "Main Menu", ScreenArt.Button("LEAVE MATCH"), 0f, -0.14f, 0.5f).GameObject.AddComponent(new HideIfOnline { onlineOnly = true });
+        ScreenBuilder.Label(content, "PauseHint", small, "Esc or P: resume\nM: sound   |   R: restart", 0f, -0.235f, 0.5f, ScreenArt.Cream.WithAlpha(0.75f))
+            .GameObject.AddComponent<HideIfOnline>();
+        ScreenBuilder.Label(content, "PauseHintOnline", small, "Esc or P: resume   |   M: sound\nThe match goes on meanwhile", 0f, -0.235f, 0.5f, ScreenArt.Cream.WithAlpha(0.75f))
+            .GameObject.AddComponent(new HideIfOnline { onlineOnly = true });
         pause.pausePanel = strip;
 
         // The results hang below the final score sheet, which stays at the top edge: laid out in pixels

@@ -7,7 +7,7 @@ namespace Lanewright;
 /// The throw's screen pieces of an alley, either side of the waiting ball, in the lower part of the
 /// screen, far below the standings and the title card at the top:
 /// the hook dial on the left, the power meter and, after each release, the ball's speed on the right;
-/// and a hint just above the ball.
+/// between them an online bowler's last seconds on the shot clock; and a hint just above the ball.
 /// </summary>
 public static class ThrowHud
 {
@@ -64,6 +64,9 @@ public static class ThrowHud
 
         var readout = root.AddComponent<SpeedReadout>();
         readout.label = Label(root, "BallSpeed", runtime.Resources.Load<FontResource>(Fonts.Large), "", SideOffset, Height, ScreenArt.Cream);
+
+        // The last seconds of an online bowler's shot clock, between the dial and the meter, over the ball.
+        Label(root, ShotClock.LABEL, runtime.Resources.Load<FontResource>(Fonts.Large), "", 0f, Height, ScreenArt.Gold);
 
         var hint = root.AddComponent<ThrowHint>();
         hint.label = Label(root, "ThrowHint", small, "", 0f, 0f, ScreenArt.Cream);
