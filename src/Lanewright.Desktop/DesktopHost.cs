@@ -55,8 +55,9 @@ public sealed class DesktopHost
         _runtime.InputSource = _options.WrapInput?.Invoke(input) ?? input;
         var exitCode = 0;
         var report = _options.Perf ? new FrameReport(_options.Frames) : null;
-        using (var world = new WorldRenderer())
-        using (var ui = new UiRenderer(_runtime.Log))
+        using (var views = new ViewTargets())
+        using (var world = new WorldRenderer(views))
+        using (var ui = new UiRenderer(_runtime.Log, views))
         using (var audio = new AudioOutput(_runtime.Audio, _runtime.Log))
         {
             var frame = 0;

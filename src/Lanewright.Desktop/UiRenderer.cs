@@ -46,6 +46,7 @@ internal sealed unsafe class UiRenderer : IDisposable
     private readonly ConditionalWeakTable<TextLabel, EncodedText> _texts = new();
     private readonly Func<FontResource, string, float> _measure;
     private readonly Log _log;
+    private readonly ViewTargets _views;
     private readonly RlTexture _white;
     private readonly Shader _tintShader;
     private readonly bool _hasTintShader;
@@ -54,9 +55,10 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>Shader switches of the last frame, each of which sends the batch so far to the GPU.</summary>
     public int Batches { get; private set; }
 
-    public UiRenderer(Log log)
+    public UiRenderer(Log log, ViewTargets views)
     {
         _log = log;
+        _views = views;
         _measure = Measure;
         var image = Raylib.GenImageColor(1, 1, new RlColor(255, 255, 255, 255));
         _white = Raylib.LoadTextureFromImage(image);
@@ -159,8 +161,20 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawQuad(TexturedQuad quad, ScreenInfo screen, Vector2 scale)
     {
-        var texture = quad.Texture is { } t ? _textures.Get(t, _frame) : _white;
-        var source = new Rectangle(0, 0, texture.Width, texture.Height);
+        RlTexture texture;
+        Rectangle source;
+        if (quad.View is { } view)
+        {
+            if (!_views.TryGet(view, out texture))
+                return;
+            // Render textures are stored bottom-up.
+            source = new Rectangle(0, texture.Height, texture.Width, -texture.Height);
+        }
+        else
+        {
+            texture = quad.Texture is { } t ? _textures.Get(t, _frame) : _white;
+            source = new Rectangle(0, 0, texture.Width, texture.Height);
+        }
         var target = ToWindow(quad.GetScreenRect(screen), screen, scale);
         if (_hasTintShader)
             Raylib.DrawTexturePro(texture, source, target, Vector2.Zero, 0f, quad.Color.ToRaylib());

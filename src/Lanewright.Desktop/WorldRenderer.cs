@@ -7,7 +7,8 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Lanewright.Desktop;
 
 /// <summary>
-/// Draws every visible mesh renderer through the main camera with the lighting shader: solid meshes
+/// Draws every visible mesh renderer through the main camera with the lighting shader (and first through
+/// each enabled camera with an off-screen target, into its image in <see cref="ViewTargets"/>): solid meshes
 /// first, then see-through ones without writing depth. With the glow component enabled on the camera
 /// at the highest quality the view goes through <see cref="BloomPass"/>. A renderer with levels of
 /// detail draws the coarser mesh its distance from the camera calls for. Meshes and textures are
@@ -27,10 +28,12 @@ internal sealed class WorldRenderer : IDisposable
     private readonly BloomPass _bloom = new();
     private readonly GpuCache<Runtime.Mesh, RlMesh> _meshes = new(GpuUpload.Mesh, GpuUpload.Unload);
     private readonly GpuCache<MeshTexture, Texture2D> _textures = new(GpuUpload.Texture, GpuUpload.Unload);
+    private readonly ViewTargets _views;
     private readonly Material _material;
     private readonly Texture2D _white;
     private int _frame;
     private Vector3 _eye;
+    private float _farClip;
     private float _shininess = float.NaN;
     private float _specular = float.NaN;
 
@@ -43,8 +46,9 @@ internal sealed class WorldRenderer : IDisposable
     /// <summary>Called between the view and its glow pass (the frame report's split).</summary>
     public Action? SceneDrawn { get; set; }
 
-    public unsafe WorldRenderer()
+    public unsafe WorldRenderer(ViewTargets views)
     {
+        _views = views;
         _material = Raylib.LoadMaterialDefault();
         _material.Shader = _lit.Shader;
         _white = _material.Maps[(int)MaterialMapIndex.Albedo].Texture;
@@ -57,8 +61,10 @@ internal sealed class WorldRenderer : IDisposable
         Triangles = 0;
         _meshes.Housekeep(_frame, runtime.Scenes.LoadCount);
         _textures.Housekeep(_frame, runtime.Scenes.LoadCount);
+        _views.Housekeep(_frame, runtime.Scenes.LoadCount);
 
         var rendering = runtime.Rendering;
+        DrawViews(rendering);
         var camera = rendering.MainCamera;
         if (camera is null)
         {
@@ -84,6 +90,31 @@ internal sealed class WorldRenderer : IDisposable
             DrawCalls += _bloom.End(bloom);
     }
 
+    /// <summary>The off-screen cameras, before the main view (whose glow pass has its own off-screen image).</summary>
+    private void DrawViews(Rendering rendering)
+    {
+        var cameras = rendering.Cameras;
+        for (var i = 0; i < cameras.Count; i++)
+        {
+            if (cameras[i] is not { Target: { } view } camera)
+                continue;
+            Raylib.BeginTextureMode(_views.BeginDraw(view, _frame));
+            Raylib.ClearBackground(camera.ClearColor.ToRaylib());
+            DrawScene(rendering, camera);
+            Raylib.EndTextureMode();
+        }
+    }
+
+    // A close view (the pin deck's) has a short reach: what lies wholly past it costs no draw.
+    private bool BeyondFarClip(Runtime.Mesh mesh, Matrix4x4 pose)
+    {
+        var centre = Vector3.Transform((mesh.BoundsMin + mesh.BoundsMax) * 0.5f, pose);
+        var scale = MathF.Max(new Vector3(pose.M11, pose.M12, pose.M13).Length(),
+            MathF.Max(new Vector3(pose.M21, pose.M22, pose.M23).Length(), new Vector3(pose.M31, pose.M32, pose.M33).Length()));
+        var radius = (mesh.BoundsMax - mesh.BoundsMin).Length() * 0.5f * scale;
+        return Vector3.Distance(_eye, centre) - radius > _farClip;
+    }
+
     public unsafe void Dispose()
     {
         _meshes.Dispose();
@@ -104,6 +135,7 @@ internal sealed class WorldRenderer : IDisposable
         Rlgl.SetCullFace(CullGlFront);
 
         _eye = camera.Transform.Position;
+        _farClip = camera.FarClip;
         _lit.SetScene(_eye, rendering.MainLight, rendering.Settings);
         _shininess = float.NaN;
         _specular = float.NaN;
@@ -129,6 +161,8 @@ internal sealed class WorldRenderer : IDisposable
             if (!renderer.Visible || mesh is null || mesh.TriangleCount == 0 || alpha <= 0f || (alpha >= 1f) != solid)
                 continue;
             var pose = renderer.Transform.LocalToWorld;
+            if (BeyondFarClip(mesh, pose))
+                continue;
             if (renderer.Levels is { } levels)
                 mesh = levels.Pick(mesh, Vector3.Distance(_eye, pose.Translation));
             map->Color = renderer.Color.ToRaylib();

@@ -19,11 +19,27 @@ public sealed class Camera : Behaviour
 
     public Color ClearColor { get; set; } = new(0.07f, 0.08f, 0.1f);
 
-    /// <summary>Whether this camera may be the runtime's main camera (the first enabled one that is).</summary>
+    /// <summary>Whether this camera may be the runtime's main camera (the first enabled one that is); one
+    /// with a <see cref="Target"/> never is.</summary>
     public bool IsMain { get; set; } = true;
 
-    /// <summary>Screen width over height.</summary>
-    public float Aspect => Runtime.Screen.Height > 0 ? Runtime.Screen.Width / (float)Runtime.Screen.Height : 1f;
+    /// <summary>
+    /// Where the camera draws: null for the screen, else this off-screen picture, whose pixels are then
+    /// the camera's screen points.
+    /// </summary>
+    public ViewTexture? Target { get; set; }
+
+    /// <summary>Width over height of what the camera draws into.</summary>
+    public float Aspect
+    {
+        get
+        {
+            var (width, height) = ViewSize;
+            return height > 0 ? width / (float)height : 1f;
+        }
+    }
+
+    private (int Width, int Height) ViewSize => Target is { } target ? (target.Width, target.Height) : (Runtime.Screen.Width, Runtime.Screen.Height);
 
     /// <summary>World to view space (row vectors): view x right, y up, z forward.</summary>
     public Matrix4x4 ViewMatrix
@@ -50,24 +66,24 @@ public sealed class Camera : Behaviour
 
     private float TanHalfFov => MathF.Tan(FieldOfView * (MathF.PI / 360f));
 
-    /// <summary>The pixel a world point falls on (y up); z is its distance in front of the camera
+    /// <summary>The pixel (of the screen, or of the target) a world point falls on (y up); z is its distance in front of the camera
     /// (zero or negative for points beside or behind it, whose x and y are then meaningless).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
         var view = Vector3.Transform(world - Transform.Position, Quaternion.Conjugate(Transform.Rotation));
-        var screen = Runtime.Screen;
+        var (width, height) = ViewSize;
         var halfHeight = view.Z * TanHalfFov;
         var ndcX = view.X / (halfHeight * Aspect);
         var ndcY = view.Y / halfHeight;
-        return new Vector3((ndcX + 1f) * 0.5f * screen.Width, (ndcY + 1f) * 0.5f * screen.Height, view.Z);
+        return new Vector3((ndcX + 1f) * 0.5f * width, (ndcY + 1f) * 0.5f * height, view.Z);
     }
 
     /// <summary>The world point on the pixel (x, y; y up) at distance z in front of the camera.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screenPoint)
     {
-        var screen = Runtime.Screen;
-        var ndcX = screen.Width > 0 ? screenPoint.X / screen.Width * 2f - 1f : 0f;
-        var ndcY = screen.Height > 0 ? screenPoint.Y / screen.Height * 2f - 1f : 0f;
+        var (width, height) = ViewSize;
+        var ndcX = width > 0 ? screenPoint.X / width * 2f - 1f : 0f;
+        var ndcY = height > 0 ? screenPoint.Y / height * 2f - 1f : 0f;
         var halfHeight = screenPoint.Z * TanHalfFov;
         var view = new Vector3(ndcX * halfHeight * Aspect, ndcY * halfHeight, screenPoint.Z);
         return Transform.Position + Vector3.Transform(view, Transform.Rotation);

@@ -19,14 +19,14 @@ public sealed class Rendering
 
     public IReadOnlyList<DirectionalLight> Lights => _lights;
 
-    /// <summary>The first enabled camera marked <see cref="Camera.IsMain"/>; null when there is none.</summary>
+    /// <summary>The first enabled camera marked <see cref="Camera.IsMain"/> that draws to the screen; null when there is none.</summary>
     public Camera? MainCamera
     {
         get
         {
             for (var i = 0; i < _cameras.Count; i++)
             {
-                if (_cameras[i].IsMain)
+                if (_cameras[i] is { IsMain: true, Target: null })
                     return _cameras[i];
             }
             return null;

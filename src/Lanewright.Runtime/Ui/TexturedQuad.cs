@@ -11,6 +11,10 @@ public sealed class TexturedQuad : UiElement, IColorTarget
 {
     public Texture? Texture { get; set; }
 
+    /// <summary>A camera's off-screen picture to show in place of <see cref="Texture"/>; nothing shows
+    /// until a camera has drawn it.</summary>
+    public ViewTexture? View { get; set; }
+
     /// <summary>The tint.</summary>
     public Color Color { get; set; } = Color.NeutralTint;
 

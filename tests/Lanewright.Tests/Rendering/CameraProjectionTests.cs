@@ -121,4 +121,20 @@ public class CameraProjectionTests
         if (z == camera.FarClip)
             Assert.Equal(1f, ndc.Z, 4);
     }
+
+    [Fact]
+    public void ACameraWithATarget_ProjectsIntoTheTargetsPixels_AndIsNeverTheMainCamera()
+    {
+        var camera = MakeCamera(Vector3.Zero, Quaternion.Identity, fov: 90f);
+        var main = camera.Runtime.Rendering.MainCamera;
+        camera.Target = new ViewTexture { Width = 200, Height = 100 };
+
+        // At 90 degrees a point one metre up at one metre out is the picture's top edge; one metre right
+        // is a quarter of the way in from the right edge at twice as wide as high.
+        AssertNear(new Vector3(100f, 100f, 1f), camera.WorldToScreenPoint(new Vector3(0f, 1f, 1f)), 1e-3f);
+        AssertNear(new Vector3(150f, 50f, 1f), camera.WorldToScreenPoint(new Vector3(1f, 0f, 1f)), 1e-3f);
+        Assert.Equal(2f, camera.Aspect);
+        Assert.Same(camera, main);
+        Assert.Null(camera.Runtime.Rendering.MainCamera);
+    }
 }

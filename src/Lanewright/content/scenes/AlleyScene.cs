@@ -54,6 +54,7 @@ public static class AlleyScene
         new GameObject(runtime, "AimGuide").AddComponent(new AimGuide { dashMesh = AimDash.Value });
         new GameObject(runtime, "LastLineMarker").AddComponent(new LastLineMarker { dashMesh = AimDash.Value });
         ThrowHud.Add(runtime);
+        ThrowHud.AddDeckInset(runtime, look);
 
         if (practice is null)
         {

@@ -7,7 +7,9 @@ namespace Lanewright;
 /// The throw's screen pieces of an alley, either side of the waiting ball, in the lower part of the
 /// screen, far below the standings and the title card at the top:
 /// the hook dial on the left, the power meter and, after each release, the ball's speed on the right;
-/// between them an online bowler's last seconds on the shot clock; and a hint just above the ball.
+/// between them an online bowler's last seconds on the shot clock; a hint just above the ball; and, while a
+/// human aims, the close view of the pin deck at the right, under the standings and the pause button, clear of
+/// the turn cue between them.
 /// </summary>
 public static class ThrowHud
 {
@@ -19,6 +21,25 @@ public static class ThrowHud
 
     /// <summary>Pixels from that line up to the middle of the pieces.</summary>
     public const float Height = 108f;
+
+    /// <summary>The deck inset's picture in pixels, and its frame's border.</summary>
+    public static readonly Vector2 InsetSize = new(240f, 180f);
+
+    public const float InsetBorder = 6f;
+
+    /// <summary>Pixels from the top edge to the inset's frame: below the standings' two rows and the pause button.</summary>
+    public const float InsetDrop = 132f;
+
+    /// <summary>Pixels from the right edge to the inset's frame.</summary>
+    public const float InsetMargin = 12f;
+
+    /// <summary>Where the deck camera stands: under the ceiling over the deck, just behind the masking
+    /// unit, looking down at the rack's middle, so the pocket reads as it does from the approach.</summary>
+    public static readonly Vector3 InsetEye = new(0f, 0.96f, 16.84f);
+
+    public static readonly Vector3 InsetLookAt = new(0f, 0.12f, LaneDimensions.HeadPinZ + 0.5f);
+
+    private const float InsetFieldOfView = 40f;
 
     private const float Depth = 4f;
     private const float PipSize = 11f;
@@ -34,7 +55,7 @@ public static class ThrowHud
 
         var dial = root.AddComponent<HookDial>();
         var dialRoot = root.CreateChild("HookDial", Vector3.Zero);
-        Picture(dialRoot, "Backing", ScreenArt.Panel(190, 92), -SideOffset, Height);
+        Picture(dialRoot, "Backing", ScreenArt.Panel(190, 92), -SideOffset, Height, 0f);
         Label(dialRoot, "HookCaption", small, "HOOK  Q / E", -SideOffset, Height + 24f, ScreenArt.Gold);
         dial.valueLabel = Label(dialRoot, "HookValue", small, "", -SideOffset, Height, ScreenArt.Cream);
         var steps = BasePlayer.HOOK_STEPS;
@@ -72,13 +93,46 @@ public static class ThrowHud
         hint.label = Label(root, "ThrowHint", small, "", 0f, 0f, ScreenArt.Cream);
     }
 
-    private static void Picture(GameObject parent, string name, Texture texture, float x, float y)
+    /// <summary>The pin-deck inset of an alley in its look: the deck camera and the framed picture it draws.</summary>
+    public static void AddDeckInset(GameRuntime runtime, LaneLook look)
     {
-        var obj = parent.CreateChild(name, Vector3.Zero);
+        var eye = new GameObject(runtime, "DeckCamera");
+        eye.Transform.Position = InsetEye;
+        eye.Transform.Rotation = LookRotation.Create(InsetLookAt - InsetEye, Vector3.UnitY);
+        var camera = eye.AddComponent(new Camera { ClearColor = look.Backdrop, FieldOfView = InsetFieldOfView, NearClip = 0.05f, FarClip = 8f, IsMain = false });
+
+        var root = new GameObject(runtime, "DeckInset");
+        root.Transform.Position = new Vector3(1f, 1f, Depth);
+        var panel = root.CreateChild("DeckInsetPanel", Vector3.Zero);
+        var frameWidth = InsetSize.X + 2f * InsetBorder;
+        var frameHeight = InsetSize.Y + 2f * InsetBorder;
+        var frame = Picture(panel, "InsetFrame", ScreenArt.Panel((int)frameWidth, (int)frameHeight), 0f, 0f, 0f);
+        frame.PixelInset = new ScreenRect(-InsetMargin - frameWidth, -InsetDrop - frameHeight, frameWidth, frameHeight);
+        var picture = Picture(panel, "InsetPicture", null, 0f, 0f, 0.1f);
+        picture.PixelInset = new ScreenRect(frame.PixelInset.X + InsetBorder, frame.PixelInset.Y + InsetBorder, InsetSize.X, InsetSize.Y);
+        var markTexture = ScreenArt.AimMark;
+        var mark = Picture(panel, "InsetMark", markTexture, 0f, 0f, 0.2f);
+        mark.PixelInset = new ScreenRect(-markTexture.Width / 3f, -markTexture.Height / 3f, markTexture.Width * 2f / 3f, markTexture.Height * 2f / 3f);
+
+        root.AddComponent(new DeckInset
+        {
+            guide = runtime.FindObjectOfType<AimGuide>(),
+            view = camera,
+            panel = panel,
+            picture = picture,
+            mark = mark,
+        });
+    }
+
+    private static TexturedQuad Picture(GameObject parent, string name, Texture? texture, float x, float y, float z)
+    {
+        var obj = parent.CreateChild(name, new Vector3(0f, 0f, z));
         obj.Transform.LocalScale = Vector3.Zero;
         var quad = obj.AddComponent<TexturedQuad>();
         quad.Texture = texture;
-        quad.PixelInset = new ScreenRect(x - texture.Width / 2f, y - texture.Height / 2f, texture.Width, texture.Height);
+        if (texture is not null)
+            quad.PixelInset = new ScreenRect(x - texture.Width / 2f, y - texture.Height / 2f, texture.Width, texture.Height);
+        return quad;
     }
 
     private static TextLabel Label(GameObject parent, string name, FontResource? font, string text, float x, float y, Color color)

@@ -31,6 +31,7 @@ public static class ScreenArt
     private static readonly Lazy<Texture> LogoTexture = new(DrawLogo);
     private static readonly Lazy<Texture> PauseTexture = new(DrawPauseIcon);
     private static readonly Lazy<Texture> BackdropTexture = new(DrawBackdrop);
+    private static readonly Lazy<Texture> AimMarkTexture = new(DrawAimMark);
     private static readonly Lazy<Texture[]> DifficultyTextures = new(() => Options("CPU LEVEL", DifficultyNames));
     private static readonly Lazy<Texture[]> OpponentTextures = new(() => Options("OPPONENT", OpponentNames));
     private static readonly Lazy<Texture[]> AlleyTextures = new(DrawAlleys);
@@ -43,6 +44,9 @@ public static class ScreenArt
     public static Texture Logo => LogoTexture.Value;
 
     public static Texture PauseIcon => PauseTexture.Value;
+
+    /// <summary>A gold dot ringed in dark: where the aim guide ends, marked on the pin-deck inset.</summary>
+    public static Texture AimMark => AimMarkTexture.Value;
 
     /// <summary>A dark gradient over the whole screen, a little see-through so a lane behind it still shows.</summary>
     public static Texture Backdrop => BackdropTexture.Value;
@@ -122,6 +126,14 @@ public static class ScreenArt
         for (var i = 0; i < values.Length; i++)
             values[i] = names[i].ToUpperInvariant();
         return Options("GRAPHICS", values);
+    }
+
+    private static Texture DrawAimMark()
+    {
+        var canvas = new PixelCanvas(24, 24);
+        canvas.FillRoundedRect(0, 0, 24, 24, 12, NavyBottom, NavyBottom);
+        canvas.FillRoundedRect(4, 4, 16, 16, 8, Cream, Gold);
+        return canvas.ToTexture();
     }
 
     private static Texture DrawPauseIcon()

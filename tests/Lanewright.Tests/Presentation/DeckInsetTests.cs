@@ -1,0 +1,98 @@
+using Lanewright.Runtime;
+
+namespace Lanewright.Tests;
+
+/// <summary>The pin-deck inset of a real alley: where it stands at each window size, its mark, and its going on release.</summary>
+public class DeckInsetTests : HubTestBase, IDisposable
+{
+    private readonly GameRuntime _runtime;
+    private readonly HeadlessHost _host;
+
+    public DeckInsetTests()
+    {
+        _runtime = new GameRuntime(seed: 1);
+        _runtime.Log.EchoToStandardError = false;
+        _host = new HeadlessHost(_runtime);
+        GameContent.Register(_runtime);
+    }
+
+    private DeckInset Inset => _runtime.FindObjectOfType<DeckInset>()!;
+
+    private ScreenRect Rect(string name) => _runtime.Find(name)!.GetComponent<TexturedQuad>()!.GetScreenRect(_runtime.Screen);
+
+    private void Launch(int width, int height)
+    {
+        _runtime.Screen.Width = width;
+        _runtime.Screen.Height = height;
+        MatchLaunch.Start(_runtime, 1, 1, 1, 1);
+        _host.RunSeconds(1f);
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void Inset_WhileAiming_LiesInTheWindow_ClearOfTheStripTheTurnCueTheHookDialAndThePauseButton(int width, int height)
+    {
+        Launch(width, height);
+        Assert.True(Inset.isShown);
+        var screen = _runtime.Screen;
+        var frame = Rect("InsetFrame");
+        Assert.True(frame.X >= 0f && frame.Y >= 0f && frame.Right <= screen.Width && frame.Top <= screen.Height, $"inset {frame} in {width}x{height}");
+        // Its picture is drawn at the frame's own pixel size.
+        var picture = Rect("InsetPicture");
+        Assert.True(picture.Width > 0.28f * screen.Height, $"picture {picture}");
+
+        // The turn cue where it holds on show.
+        var cue = _runtime.Find("TurnCue")!.Transform;
+        cue.Position = cue.Position with { X = 0f };
+        var pause = _runtime.Find("Pause")!.GetComponent<TouchButton2>()!;
+        pause.resize();
+        var others = new (string Name, ScreenRect Rect)[]
+        {
+            ("standings", Rect("Backing2")),
+            ("turn cue", Rect("TurnRibbon")),
+            ("hook dial", _runtime.Find("HookDial")!.Transform.FindDescendant("Backing")!.GameObject.GetComponent<TexturedQuad>()!.GetScreenRect(screen)),
+            ("pause button", pause.getTouchZone()),
+        };
+        foreach (var (name, rect) in others)
+            Assert.False(Overlap(frame, rect), $"inset {frame} overlaps the {name} {rect} in {width}x{height}");
+    }
+
+    [Fact]
+    public void Mark_FollowsTheGuidesEnd_AndTheInsetGoesOnRelease_LeavingTheLaneCameraMain()
+    {
+        Launch(1280, 720);
+        var picture = Rect("InsetPicture");
+        var straight = Inset.markPoint;
+        Assert.True(picture.Contains(straight), $"mark {straight} outside {picture}");
+
+        _host.Input.HeldKeys.Add(Key.Shift);
+        _host.Input.HeldKeys.Add(Key.Right);
+        _host.RunSeconds(0.5f);
+        _host.Input.HeldKeys.Clear();
+        _host.Step();
+        Assert.True(Inset.markPoint.X > straight.X + 10f, $"mark {straight} -> {Inset.markPoint} turned right");
+        var mark = Rect("InsetMark");
+        Assert.Equal(Inset.markPoint.X, mark.X + mark.Width / 2f, 1);
+        Assert.Equal(Inset.markPoint.Y, mark.Y + mark.Height / 2f, 1);
+        Assert.Equal("MainCamera", _runtime.Rendering.MainCamera!.GameObject.Name);
+
+        var start = new System.Numerics.Vector3(640f, 60f, 0f);
+        BaseGameManager.flick(start, start + new System.Numerics.Vector3(0f, 300f, 0f), 0.2f);
+        _host.Step();
+        Assert.False(Inset.isShown);
+        Assert.Null(_runtime.Find("InsetFrame"));
+        Assert.DoesNotContain(_runtime.Rendering.Cameras, c => c.Target is not null);
+        Assert.Equal("MainCamera", _runtime.Rendering.MainCamera!.GameObject.Name);
+    }
+
+    private static bool Overlap(ScreenRect a, ScreenRect b) =>
+        a.X < b.X + b.Width && b.X < a.X + a.Width && a.Y < b.Y + b.Height && b.Y < a.Y + a.Height;
+
+    void IDisposable.Dispose()
+    {
+        _host.Dispose();
+        Dispose();
+    }
+}
