@@ -23,12 +23,16 @@ public class ShotClock : Behaviour
     /// <summary>The name of the countdown's label, which each alley puts by the waiting ball.</summary>
     public const string LABEL = "ShotClockCountdown";
 
+    /// <summary>The name of the backing shown behind the countdown while it counts.</summary>
+    public const string BACKING = "ShotClockBacking";
+
     /// <summary>The countdown on the screen, empty while it shows nothing; the alley's own, found when a ball comes ready.</summary>
     public TextLabel? label;
 
     private readonly List<HumanPlayer> m_humans = new();
     private string[] m_numbers = [];
     private HumanPlayer? m_waiting;
+    private TexturedQuad? m_backing;
     private float m_left;
     private int m_shown = -1;
 
@@ -57,6 +61,7 @@ public class ShotClock : Behaviour
             if (ready is not null && label is not { IsDestroyed: false })
             {
                 label = Runtime.Find(LABEL)?.GetComponent<TextLabel>();
+                m_backing = Runtime.Find(BACKING)?.GetComponent<TexturedQuad>();
                 m_shown = -1;
             }
         }
@@ -86,5 +91,7 @@ public class ShotClock : Behaviour
             return;
         m_shown = seconds;
         label.Text = seconds < 0 || seconds >= m_numbers.Length ? "" : m_numbers[seconds];
+        if (m_backing is { IsDestroyed: false })
+            m_backing.Enabled = label.Text.Length > 0;
     }
 }

@@ -3,9 +3,13 @@ namespace Lanewright;
 /// <summary>
 /// One bowler's part of a recorded game: a human or the computer, the name shown on the sheet, the final
 /// total, whether they won (null when they bowled alone) and the pins of every ball, frame by frame.
+/// Online the other machine's bowler is kept as <see cref="IsRemote"/>: the figures are this player's own.
 /// </summary>
-public sealed record BowlerRecord(bool IsComputer, string Name, int Total, bool? Won, IReadOnlyList<int[]> Frames)
+public sealed record BowlerRecord(bool IsComputer, string Name, int Total, bool? Won, IReadOnlyList<int[]> Frames, bool IsRemote = false)
 {
+    /// <summary>The bowler at this machine: a human who is not the other side's.</summary>
+    public bool IsLocalHuman => !IsComputer && !IsRemote;
+
     /// <summary>The frames as stored: balls separated by commas, frames by spaces ("10 7,3 9,0 ...").</summary>
     public string FramesText => string.Join(' ', Frames.Select(f => string.Join(',', f)));
 

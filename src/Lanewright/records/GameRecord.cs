@@ -2,10 +2,14 @@ namespace Lanewright;
 
 /// <summary>One finished game as the records keep it: when, on which alley, what kind of match, and its bowlers.</summary>
 /// <param name="ComputerLevel">The computer bowler's level (0 easy to 2 hard) in a match against it, else null.</param>
+/// <param name="Opponent">Online, the name of the bowler at the other machine; else null.</param>
+/// <param name="Finished">False for an online game cut short (the opponent left): kept, but not counted in the figures.</param>
 public sealed record GameRecord(
     DateTimeOffset StartedAt,
     DateTimeOffset EndedAt,
     int Alley,
     MatchKind Kind,
     int? ComputerLevel,
-    IReadOnlyList<BowlerRecord> Bowlers);
+    IReadOnlyList<BowlerRecord> Bowlers,
+    string? Opponent = null,
+    bool Finished = true);

@@ -6,7 +6,8 @@ namespace Lanewright;
 /// Keeps the game of an alley: notes the pins of every ball as the match controller reports them and, at
 /// game over, writes the game and its bowlers to the records (one transaction) and says "New best!" on
 /// the results panel when a human's total beats every earlier human game. The computer's games are kept
-/// as the computer's, apart from the humans' figures.
+/// as the computer's, apart from the humans' figures; an online game as kind online, with the other
+/// machine's bowler as the opponent, and as unfinished when the opponent left.
 /// </summary>
 public class GameRecorder : Behaviour
 {
@@ -61,14 +62,16 @@ public class GameRecorder : Behaviour
         var controller = Runtime.FindObjectOfType<GameScript>();
         if (store is null || board is null || controller is null)
             return;
-        var game = describeGame(board, controller);
+        var game = describeGame(board, controller, vic);
         if (!store.Record(game, out var previousBest) || previousBest is not int best)
             return;
         showNewBest(game, best);
     }
 
-    private GameRecord describeGame(Scoreboard board, GameScript controller)
+    private GameRecord describeGame(Scoreboard board, GameScript controller, bool vic)
     {
+        // Online the other machine's bowler is the opponent, not one of this player's games.
+        var remote = Runtime.FindObjectOfType<ConnectManager>()?.remotePlayerIndex ?? -1;
         var count = Math.Clamp(controller.nomPlayers, 1, Scoreboard.MAX_PLAYERS);
         var computers = new bool[Scoreboard.MAX_PLAYERS];
         foreach (var player in Runtime.FindObjectsOfType<AIPlayer>())
@@ -85,13 +88,16 @@ public class GameRecorder : Behaviour
         for (var p = 0; p < count; p++)
         {
             bool? won = count == 1 ? null : totals[p] > totals[1 - p];
-            bowlers[p] = new BowlerRecord(computers[p], BowlerNames.shortNameOf(Runtime, p), totals[p], won, framesOf(p));
+            bowlers[p] = new BowlerRecord(computers[p], BowlerNames.shortNameOf(Runtime, p), totals[p], won, framesOf(p), p == remote);
             anyComputer |= computers[p];
             humans += computers[p] ? 0 : 1;
         }
-        var kind = anyComputer ? MatchKind.VersusComputer : humans == 2 ? MatchKind.TwoPlayers : MatchKind.Solo;
+        var online = remote >= 0 && remote < count;
+        var kind = online ? MatchKind.Online : anyComputer ? MatchKind.VersusComputer : humans == 2 ? MatchKind.TwoPlayers : MatchKind.Solo;
         int? level = anyComputer ? Store.GetInt("AIDifficultyX", 1) : null;
-        return new GameRecord(m_startedAt, DateTimeOffset.Now, Runtime.Scenes.CurrentIndex, kind, level, bowlers);
+        // Only an online match ends short of its last ball (its game over says so: the opponent left).
+        return new GameRecord(m_startedAt, DateTimeOffset.Now, Runtime.Scenes.CurrentIndex, kind, level, bowlers,
+            online ? bowlers[remote].Name : null, vic || !online);
     }
 
     private int[][] framesOf(int player)
@@ -112,15 +118,15 @@ public class GameRecorder : Behaviour
         var top = -1;
         foreach (var bowler in game.Bowlers)
         {
-            if (!bowler.IsComputer)
+            if (bowler.IsLocalHuman)
                 top = Math.Max(top, bowler.Total);
         }
-        if (top <= previousBest || newBestLabel is null)
+        if (top <= previousBest || newBestLabel is null || !game.Finished)
             return;
         var names = new List<string>();
         foreach (var bowler in game.Bowlers)
         {
-            if (!bowler.IsComputer && bowler.Total == top)
+            if (bowler.IsLocalHuman && bowler.Total == top)
                 names.Add(bowler.Name);
         }
         newBestLabel.Text = game.Kind == MatchKind.TwoPlayers ? "New best! " + string.Join(" and ", names) : "New best!";

@@ -6,4 +6,7 @@ public enum MatchKind
     Solo,
     VersusComputer,
     TwoPlayers,
+
+    /// <summary>Against a bowler at another machine.</summary>
+    Online,
 }

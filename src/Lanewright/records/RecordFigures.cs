@@ -7,8 +7,8 @@ namespace Lanewright;
 /// The figures of the human bowlers' games: how many, the best (with its date and alley), the average of
 /// the last ten and of all, the strike rate (strikes over first balls at a full rack, the tenth frame's
 /// fresh racks included), the spare rate (racks cleared by the second ball over racks left standing by
-/// the first), the best on each alley, and the last totals for the plot. The computer's games never
-/// count here.
+/// the first), the best on each alley, and the last totals for the plot. The computer's games and the
+/// other machine's bowler's never count here, nor online games left unfinished (only how many there are).
 /// </summary>
 public sealed class RecordFigures
 {
@@ -18,8 +18,11 @@ public sealed class RecordFigures
     /// <summary>What the figures say of an empty history.</summary>
     public const string NoGames = "no games yet";
 
-    private RecordFigures(IReadOnlyList<HumanGame> games)
+    private RecordFigures(IReadOnlyList<HumanGame> all)
     {
+        // An online game the opponent left is kept but counts for nothing here.
+        var games = all.Where(g => g.Finished).ToList();
+        Unfinished = all.Count - games.Count;
         Games = games.Count;
         if (Games == 0)
             return;
@@ -55,6 +58,9 @@ public sealed class RecordFigures
 
     public int Games { get; }
 
+    /// <summary>Online games left unfinished (the opponent left), not counted in any figure.</summary>
+    public int Unfinished { get; }
+
     /// <summary>The highest total, the first game to reach it; null with no games.</summary>
     public HumanGame? Best { get; }
 
@@ -80,8 +86,9 @@ public sealed class RecordFigures
     /// <summary>The figures as lines of plain text, the same on the records panel and the command line.</summary>
     public IReadOnlyList<string> Lines()
     {
+        var unfinished = "Unfinished online games (not counted): " + Unfinished;
         if (Games == 0)
-            return [NoGames];
+            return Unfinished == 0 ? [NoGames] : [NoGames, unfinished];
         var lines = new List<string>
         {
             "Games played: " + Games,
@@ -96,6 +103,8 @@ public sealed class RecordFigures
             perAlley.Append(" #").Append(alley).Append(' ').Append(best).Append(',');
         perAlley.Length--;
         lines.Add(perAlley.ToString());
+        if (Unfinished > 0)
+            lines.Add(unfinished);
         return lines;
     }
 

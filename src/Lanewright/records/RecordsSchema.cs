@@ -54,6 +54,43 @@ public static class RecordsSchema
             leaves TEXT NOT NULL
         );
         """,
+        // 5: online games: match kind 'online', the other machine's bowler as kind 'remote', the opponent's
+        // name, and whether the game was bowled to its end (an opponent may leave). SQLite cannot widen a
+        // CHECK in place, so both tables are built anew and filled from the old; the bowlers move first,
+        // so dropping the old games cascades to nothing.
+        """
+        CREATE TABLE games_new (
+            id INTEGER PRIMARY KEY,
+            started_at TEXT NOT NULL,
+            ended_at TEXT NOT NULL,
+            alley INTEGER NOT NULL,
+            match_kind TEXT NOT NULL CHECK (match_kind IN ('solo', 'cpu', 'two', 'online')),
+            cpu_level INTEGER,
+            game_version TEXT,
+            opponent TEXT,
+            finished INTEGER NOT NULL DEFAULT 1 CHECK (finished IN (0, 1))
+        );
+        INSERT INTO games_new (id, started_at, ended_at, alley, match_kind, cpu_level, game_version)
+            SELECT id, started_at, ended_at, alley, match_kind, cpu_level, game_version FROM games;
+        CREATE TABLE bowlers_new (
+            id INTEGER PRIMARY KEY,
+            game_id INTEGER NOT NULL REFERENCES games_new(id) ON DELETE CASCADE,
+            seat INTEGER NOT NULL,
+            kind TEXT NOT NULL CHECK (kind IN ('human', 'cpu', 'remote')),
+            name TEXT NOT NULL,
+            total INTEGER NOT NULL,
+            won INTEGER,
+            frames TEXT NOT NULL,
+            UNIQUE (game_id, seat)
+        );
+        INSERT INTO bowlers_new SELECT id, game_id, seat, kind, name, total, won, frames FROM bowlers;
+        DROP TABLE bowlers;
+        DROP TABLE games;
+        ALTER TABLE games_new RENAME TO games;
+        ALTER TABLE bowlers_new RENAME TO bowlers;
+        CREATE INDEX bowlers_by_kind ON bowlers (kind, game_id);
+        CREATE INDEX games_by_alley ON games (alley);
+        """,
     ];
 
     /// <summary>The version this build writes.</summary>

@@ -63,8 +63,8 @@ public sealed class RecordsStore
             using var transaction = connection.BeginTransaction(deferred: false);
             best = BestHumanTotal(connection, transaction);
             using (var insertGame = Command(connection, transaction, """
-                INSERT INTO games (started_at, ended_at, alley, match_kind, cpu_level, game_version)
-                VALUES ($started, $ended, $alley, $kind, $level, $version);
+                INSERT INTO games (started_at, ended_at, alley, match_kind, cpu_level, game_version, opponent, finished)
+                VALUES ($started, $ended, $alley, $kind, $level, $version, $opponent, $finished);
                 SELECT last_insert_rowid();
                 """))
             {
@@ -74,6 +74,8 @@ public sealed class RecordsStore
                 insertGame.Parameters.AddWithValue("$kind", KindText(game.Kind));
                 insertGame.Parameters.AddWithValue("$level", (object?)game.ComputerLevel ?? DBNull.Value);
                 insertGame.Parameters.AddWithValue("$version", GameVersion.Text);
+                insertGame.Parameters.AddWithValue("$opponent", (object?)game.Opponent ?? DBNull.Value);
+                insertGame.Parameters.AddWithValue("$finished", game.Finished ? 1 : 0);
                 var gameId = (long)insertGame.ExecuteScalar()!;
                 for (var seat = 0; seat < game.Bowlers.Count; seat++)
                 {
@@ -84,7 +86,7 @@ public sealed class RecordsStore
                         """);
                     insertBowler.Parameters.AddWithValue("$game", gameId);
                     insertBowler.Parameters.AddWithValue("$seat", seat);
-                    insertBowler.Parameters.AddWithValue("$kind", bowler.IsComputer ? "cpu" : "human");
+                    insertBowler.Parameters.AddWithValue("$kind", bowler.IsComputer ? "cpu" : bowler.IsRemote ? "remote" : "human");
                     insertBowler.Parameters.AddWithValue("$name", bowler.Name);
                     insertBowler.Parameters.AddWithValue("$total", bowler.Total);
                     insertBowler.Parameters.AddWithValue("$won", bowler.Won is bool won ? won ? 1 : 0 : DBNull.Value);
@@ -98,14 +100,15 @@ public sealed class RecordsStore
         return saved;
     }
 
-    /// <summary>Every game a human bowled, oldest first (a two-player game gives one per human); null when the records cannot be read.</summary>
+    /// <summary>Every game a human at this machine bowled, oldest first (a two-player game gives one per human), the
+    /// unfinished online ones too; null when the records cannot be read.</summary>
     public List<HumanGame>? LoadHumanGames()
     {
         List<HumanGame>? games = null;
         Run("read the records", connection =>
         {
             using var query = Command(connection, null, """
-                SELECT b.total, g.ended_at, g.alley, b.frames
+                SELECT b.total, g.ended_at, g.alley, b.frames, g.finished
                 FROM bowlers b JOIN games g ON g.id = b.game_id
                 WHERE b.kind = 'human'
                 ORDER BY g.id, b.seat
@@ -117,7 +120,7 @@ public sealed class RecordsStore
                 var ended = DateTimeOffset.TryParse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)
                     ? when
                     : DateTimeOffset.UnixEpoch;
-                list.Add(new HumanGame(reader.GetInt32(0), ended, reader.GetInt32(2), BowlerRecord.ParseFrames(reader.GetString(3))));
+                list.Add(new HumanGame(reader.GetInt32(0), ended, reader.GetInt32(2), BowlerRecord.ParseFrames(reader.GetString(3)), reader.GetInt32(4) != 0));
             }
             games = list;
         });
@@ -312,7 +315,7 @@ public sealed class RecordsStore
 
     private static int? BestHumanTotal(SqliteConnection connection, SqliteTransaction transaction)
     {
-        using var query = Command(connection, transaction, "SELECT MAX(total) FROM bowlers WHERE kind = 'human'");
+        using var query = Command(connection, transaction, "SELECT MAX(b.total) FROM bowlers b JOIN games g ON g.id = b.game_id WHERE b.kind = 'human' AND g.finished = 1");
         return query.ExecuteScalar() is long best ? (int)best : null;
     }
 
@@ -330,6 +333,7 @@ public sealed class RecordsStore
     {
         MatchKind.VersusComputer => "cpu",
         MatchKind.TwoPlayers => "two",
+        MatchKind.Online => "online",
         _ => "solo",
     };
 }

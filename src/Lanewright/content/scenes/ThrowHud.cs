@@ -87,6 +87,8 @@ public static class ThrowHud
         readout.label = Label(root, "BallSpeed", runtime.Resources.Load<FontResource>(Fonts.Large), "", SideOffset, Height, ScreenArt.Cream);
 
         // The last seconds of an online bowler's shot clock, between the dial and the meter, over the ball.
+        // On a backing of its own, since the lane behind it is as light as the figures.
+        Picture(root, ShotClock.BACKING, ScreenArt.Panel(84, 56), 0f, Height, 0f).Enabled = false;
         Label(root, ShotClock.LABEL, runtime.Resources.Load<FontResource>(Fonts.Large), "", 0f, Height, ScreenArt.Gold);
 
         var hint = root.AddComponent<ThrowHint>();
