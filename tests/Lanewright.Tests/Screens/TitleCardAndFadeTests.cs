@@ -35,6 +35,62 @@ public class TitleCardAndFadeTests : MatchScreensTestBase
         Assert.Equal(z, Card.Transform.Position.Z);
     }
 
+    private TexturedQuad Ribbon => Runtime.Find("TitleRibbon")!.GetComponent<TexturedQuad>()!;
+
+    public static TheoryData<string, string> Looks => new() { { "Strike!", "strike" }, { "Spare!", "spare" }, { "3 Pins!", "plain" } };
+
+    [Theory]
+    [MemberData(nameof(Looks))]
+    public void AStrikeAndASpare_HaveTheirOwnRibbonFontAndSize_AndTheNextTitleIsPlainAgain(string title, string look)
+    {
+        OpenAlley();
+        var card = Screen<TitleCard>();
+        var plain = (Ribbon.Texture, Ribbon.GetScreenRect(Runtime.Screen).Width, Title.Font.PixelSize);
+
+        BaseGameManager.showTitleCard(title);
+        if (look == "strike")
+            BaseGameManager.strikeUI();
+        else if (look == "spare")
+            BaseGameManager.spareUI();
+        var shown = (Ribbon.Texture, Ribbon.GetScreenRect(Runtime.Screen).Width, Title.Font.PixelSize);
+
+        var expected = look switch { "strike" => card.strikeLook, "spare" => card.spareLook, _ => null };
+        if (expected is null)
+            Assert.Equal(plain, shown);
+        else
+        {
+            Assert.Same(expected.Ribbon, shown.Texture);
+            Assert.True(shown.Width > plain.Width && shown.PixelSize > plain.PixelSize, $"{look}: {shown} against plain {plain}");
+        }
+        Host.RunSeconds(3.2f);
+        BaseGameManager.showTitleCard("7 Pins!");
+        Assert.Equal(plain, (Ribbon.Texture, Ribbon.GetScreenRect(Runtime.Screen).Width, Title.Font.PixelSize));
+    }
+
+    [Fact]
+    public void AStrikesRibbon_SwellsAndFlashesOnceAsItArrives_ThenRestsAtItsSize()
+    {
+        OpenAlley();
+        BaseGameManager.showTitleCard("Strike!");
+        BaseGameManager.strikeUI();
+        var rest = Ribbon.GetScreenRect(Runtime.Screen).Width;
+
+        Host.RunSeconds(1f);
+        var widths = new List<float>();
+        var flash = 0f;
+        for (var i = 0; i < 45; i++)
+        {
+            Host.Step();
+            widths.Add(Ribbon.GetScreenRect(Runtime.Screen).Width);
+            flash = MathF.Max(flash, Ribbon.Color.R);
+        }
+
+        Assert.True(widths.Max() > rest * 1.1f, $"widest {widths.Max()} against {rest}");
+        Assert.Equal(rest, widths[^1], 2);
+        Assert.True(flash > Color.NeutralTint.R * 1.3f, $"brightest tint {flash}");
+        Assert.Equal(Color.NeutralTint, Ribbon.Color);
+    }
+
     [Fact]
     public void TitleCard_WhilePaused_TakesTheTextAtOnce_ButWaitsToSlide()
     {

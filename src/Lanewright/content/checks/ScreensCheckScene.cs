@@ -4,7 +4,7 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// A look-test of the match screens over a plain background, without a match: a title card, a fade out and
+/// A look-test of the match screens over a plain background, without a match: a strike's and a spare's title card, a fade out and
 /// in, a pause and resume, then the results panel (with sample totals, as no match controller is there to
 /// fill them) (<c>--scene 92</c>). The events are the ones a match raises; the pause goes through the
 /// pause button's identifier.
@@ -26,7 +26,16 @@ public static class ScreensCheckScene
         results.winnerLabel!.Text = "Player 1 Wins!";
 
         new GameObject(runtime, "Script").AddComponent<TimedScript>()
-            .At(0.5f, static () => BaseGameManager.showTitleCard("Strike!"))
+            .At(0.5f, static () =>
+            {
+                BaseGameManager.showTitleCard("Strike!");
+                BaseGameManager.strikeUI();
+            })
+            .At(3.6f, static () =>
+            {
+                BaseGameManager.showTitleCard("Spare!");
+                BaseGameManager.spareUI();
+            })
             .At(4f, BaseGameManager.fadeOut)
             .At(6.5f, BaseGameManager.fadeIn)
             .At(7.5f, static () => BaseGameManager.buttonPress("Pause"))

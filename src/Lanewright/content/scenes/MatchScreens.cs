@@ -23,10 +23,13 @@ public static class MatchScreens
     public const float TitleY = 0.63f;
 
     /// <summary>
-    /// Pixels from the top edge to the middle of the turn cue: between the standings (120 pixels deep with
-    /// two rows) and the title card, which shows at the same time, even in a 600-pixel-high window.
+    /// Pixels from the top edge to the middle of the turn cue's name: below the standings (120 pixels deep
+    /// with two rows). The title card never shows with it: the next ball's title goes on the cue's second
+    /// line, under the name, and the ribbon deepens by <see cref="TurnCueDetailDepth"/>.
     /// </summary>
-    public const float TurnCueDrop = 148f;
+    public const float TurnCueDrop = 150f;
+
+    public const int TurnCueDetailDepth = 30;
 
     // The results panel, in pixels: its size, and how far below the screen's centre its centre sits.
     private const int ResultsWidth = ScoreCards.Width + 32;
@@ -71,17 +74,28 @@ public static class MatchScreens
         // which slides down over the top of the lane while the title is on show.
         var card = new GameObject(runtime, "TitleCard");
         card.Transform.Position = new Vector3(TitleCardStartX, 0f, TitleDepth);
-        ScreenBuilder.Picture(card, "TitleRibbon", ScreenArt.Panel(640, 96), 0.5f, TitleY, 0f);
+        var titleRibbon = ScreenBuilder.Picture(card, "TitleRibbon", ScreenArt.Panel(640, 96), 0.5f, TitleY, 0f);
         var title = ScreenBuilder.Label(card, "TitleText", ScreenArt.TitleFont, "", 0.5f, TitleY, 0.5f, ScreenArt.Cream);
-        card.AddComponent(new TitleCard { label = title });
 
         var cue = new GameObject(runtime, "TurnCue");
-        var turnCue = cue.AddComponent<TurnCue>();
+        var oneLine = ScreenArt.Panel(360, 52);
+        var turnCue = cue.AddComponent(new TurnCue { oneLineRibbon = oneLine, twoLineRibbon = ScreenArt.Panel(360, 52 + TurnCueDetailDepth) });
         cue.Transform.Position = new Vector3(turnCue.hiddenX, 0f, TitleDepth);
-        var ribbon = ScreenBuilder.Picture(cue, "TurnRibbon", ScreenArt.Panel(360, 52), 0.5f, 1f, 0f);
-        ribbon.PixelInset = new ScreenRect(-180, -TurnCueDrop - 26, 360, 52);
+        turnCue.ribbon = ScreenBuilder.Picture(cue, "TurnRibbon", oneLine, 0.5f, 1f, 0f);
+        turnCue.ribbon.PixelInset = new ScreenRect(-180, -TurnCueDrop - 26, 360, 52);
         turnCue.label = ScreenBuilder.Label(cue, "TurnText", large, "", 0.5f, 1f, 0.5f, ScreenArt.Gold);
         turnCue.label.PixelOffset = new Vector2(0f, -TurnCueDrop);
+        turnCue.detailLabel = ScreenBuilder.Label(cue, "TurnDetail", small, "", 0.5f, 1f, 0.5f, ScreenArt.Cream);
+        turnCue.detailLabel.PixelOffset = new Vector2(0f, -TurnCueDrop - 32f);
+
+        card.AddComponent(new TitleCard
+        {
+            label = title,
+            ribbon = titleRibbon,
+            turnCue = turnCue,
+            strikeLook = new TitleLook(ScreenArt.StrikeRibbon, ScreenArt.StrikeFont, ScreenArt.Bright, 0.16f),
+            spareLook = new TitleLook(ScreenArt.SpareRibbon, ScreenArt.SpareFont, ScreenArt.Cream, 0.1f),
+        });
 
         var hud = new GameObject(runtime, "Hud");
         // In pixels from the top right corner, so it stays inside a small window.

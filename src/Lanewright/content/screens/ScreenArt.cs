@@ -23,6 +23,17 @@ public static class ScreenArt
     /// <summary>The titles' typeface at a size that reads across the lane.</summary>
     public static readonly FontResource TitleFont = new("Tallyface 56", 56, Fonts.TrueType);
 
+    /// <summary>The larger titles of a strike and a spare.</summary>
+    public static readonly FontResource StrikeFont = new("Tallyface 84", 84, Fonts.TrueType);
+
+    public static readonly FontResource SpareFont = new("Tallyface 72", 72, Fonts.TrueType);
+
+    public static readonly Color StrikeRed = Color.FromBytes(150, 24, 30);
+    public static readonly Color StrikeDeep = Color.FromBytes(74, 8, 16);
+    public static readonly Color SpareTeal = Color.FromBytes(18, 112, 104);
+    public static readonly Color SpareDeep = Color.FromBytes(6, 52, 56);
+    public static readonly Color Bright = Color.FromBytes(255, 236, 170);
+
     public static readonly string[] DifficultyNames = ["EASY", "MEDIUM", "HARD"];
     public static readonly string[] OpponentNames = ["SOLO", "VS CPU", "2 PLAYERS"];
     public static readonly string[] PaceNames = ["NORMAL", "FAST"];
@@ -32,6 +43,8 @@ public static class ScreenArt
     private static readonly Lazy<Texture> PauseTexture = new(DrawPauseIcon);
     private static readonly Lazy<Texture> BackdropTexture = new(DrawBackdrop);
     private static readonly Lazy<Texture> AimMarkTexture = new(DrawAimMark);
+    private static readonly Lazy<Texture> StrikeRibbonTexture = new(() => DrawRibbon(780, 132, 6, Bright, StrikeRed, StrikeDeep));
+    private static readonly Lazy<Texture> SpareRibbonTexture = new(() => DrawRibbon(700, 116, 5, Cream, SpareTeal, SpareDeep));
     private static readonly Lazy<Texture[]> DifficultyTextures = new(() => Options("CPU LEVEL", DifficultyNames));
     private static readonly Lazy<Texture[]> OpponentTextures = new(() => Options("OPPONENT", OpponentNames));
     private static readonly Lazy<Texture[]> AlleyTextures = new(DrawAlleys);
@@ -44,6 +57,12 @@ public static class ScreenArt
     public static Texture Logo => LogoTexture.Value;
 
     public static Texture PauseIcon => PauseTexture.Value;
+
+    /// <summary>The ribbon of a strike: wider and deeper than a title's, crimson in a bright gold edge.</summary>
+    public static Texture StrikeRibbon => StrikeRibbonTexture.Value;
+
+    /// <summary>The ribbon of a spare: between a title's and a strike's, teal in a cream edge.</summary>
+    public static Texture SpareRibbon => SpareRibbonTexture.Value;
 
     /// <summary>A gold dot ringed in dark: where the aim guide ends, marked on the pin-deck inset.</summary>
     public static Texture AimMark => AimMarkTexture.Value;
@@ -126,6 +145,18 @@ public static class ScreenArt
         for (var i = 0; i < values.Length; i++)
             values[i] = names[i].ToUpperInvariant();
         return Options("GRAPHICS", values);
+    }
+
+    // A double edge (bright, then gold inside) round a two-tone fill, so it reads unlike every panel.
+    private static Texture DrawRibbon(int width, int height, int edge, Color rim, Color top, Color bottom)
+    {
+        var canvas = new PixelCanvas(width, height);
+        var radius = height / 3;
+        canvas.FillRoundedRect(0, 0, width, height, radius, rim, rim);
+        canvas.FillRoundedRect(edge, edge, width - 2 * edge, height - 2 * edge, radius - edge, Gold, Gold);
+        var inner = edge + 3;
+        canvas.FillRoundedRect(inner, inner, width - 2 * inner, height - 2 * inner, radius - inner, top, bottom);
+        return canvas.ToTexture();
     }
 
     private static Texture DrawAimMark()
