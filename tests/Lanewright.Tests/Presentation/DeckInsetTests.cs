@@ -2,7 +2,7 @@ using Lanewright.Runtime;
 
 namespace Lanewright.Tests;
 
-/// <summary>The pin-deck inset of a real alley: where it stands at each window size, its mark, and its going on release.</summary>
+/// <summary>The pin-deck inset of a real alley (where it stands at each window size, its mark, its going on release) and where the slide-in sheet comes down.</summary>
 public class DeckInsetTests : HubTestBase, IDisposable
 {
     private readonly GameRuntime _runtime;
@@ -57,6 +57,23 @@ public class DeckInsetTests : HubTestBase, IDisposable
         };
         foreach (var (name, rect) in others)
             Assert.False(Overlap(frame, rect), $"inset {frame} overlaps the {name} {rect} in {width}x{height}");
+    }
+
+    [Theory]
+    [InlineData(800, 600)]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void TheSlideInSheet_WhenDown_LiesInTheWindow_ClearOfThePauseButton(int width, int height)
+    {
+        Launch(width, height);
+        var board = _runtime.FindObjectOfType<Scoreboard>()!;
+        board.Transform.Position = board.Transform.Position with { Y = board.yHeight };
+        var sheet = Rect("Sheet");
+        var pause = _runtime.Find("Pause")!.GetComponent<TouchButton2>()!;
+        pause.resize();
+
+        Assert.True(sheet.X >= 0f && sheet.Right <= width && sheet.Top <= height, $"sheet {sheet} in {width}x{height}");
+        Assert.False(Overlap(sheet, pause.getTouchZone()), $"sheet {sheet} over the pause button {pause.getTouchZone()}");
     }
 
     [Fact]

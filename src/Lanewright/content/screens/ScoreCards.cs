@@ -28,7 +28,7 @@ public static class ScoreCards
     public static readonly FontResource HeaderFont = new("Tallyface 15", 15, Fonts.TrueType);
 
     private static readonly Color Ink = Color.FromBytes(22, 34, 66);
-    private static readonly Lazy<Texture> RowTexture = new(DrawRow);
+    private static readonly Lazy<Texture> RowTexture = new(() => DrawCells(NameWidth, CellWidth, TotalWidth, RowHeight, 21));
     private static readonly Lazy<Texture> UpTexture = new(() => Texture.Solid(ScreenArt.Gold.WithAlpha(0.85f)));
     private static readonly Lazy<Texture> FrameTexture = new(() => Outline(2 * CellWidth + 1, RowHeight + 1));
     private static readonly Lazy<Texture> LastFrameTexture = new(() => Outline(3 * CellWidth + 1, RowHeight + 1));
@@ -60,16 +60,20 @@ public static class ScoreCards
     }
 
     /// <summary>Frame numbers and "Total" over the cells of rows whose left edge is at <paramref name="left"/>.</summary>
-    public static void Header(GameObject parent, float left, float top)
+    public static void Header(GameObject parent, float left, float top) =>
+        Header(parent, left, top, NameWidth, CellWidth, TotalWidth, HeaderHeight);
+
+    /// <summary>The header over cells of another size (the score sheet's, which are wider).</summary>
+    public static void Header(GameObject parent, float left, float top, float nameWidth, float cellWidth, float totalWidth, float height)
     {
         var header = parent.CreateChild("CardHeader", new Vector3(0f, 0f, 0.2f));
         for (var f = 0; f < 10; f++)
         {
             var cells = f == 9 ? 3 : 2;
-            var centre = left + NameWidth + (2 * f + cells * 0.5f) * CellWidth;
-            Text(header, "Frame" + (f + 1), HeaderFont, (f + 1).ToString(), centre, top - HeaderHeight * 0.5f, ScreenArt.Gold);
+            var centre = left + nameWidth + (2 * f + cells * 0.5f) * cellWidth;
+            Text(header, "Frame" + (f + 1), HeaderFont, (f + 1).ToString(), centre, top - height * 0.5f, ScreenArt.Gold);
         }
-        Text(header, "TotalHeading", HeaderFont, "Total", left + Width - TotalWidth * 0.5f, top - HeaderHeight * 0.5f, ScreenArt.Gold);
+        Text(header, "TotalHeading", HeaderFont, "Total", left + nameWidth + 21 * cellWidth + totalWidth * 0.5f, top - height * 0.5f, ScreenArt.Gold);
     }
 
     /// <summary>One bowler's card row with its top-left corner at (<paramref name="left"/>, <paramref name="top"/>) pixels.</summary>
@@ -122,23 +126,28 @@ public static class ScoreCards
 
     // Dark cells with gold rules: round the row, after the name, between frames, before the total, and
     // under the marks of every frame.
-    private static Texture DrawRow()
+    /// <summary>
+    /// A row's cells at any size: the name, 21 mark cells <paramref name="cellWidth"/> wide, whose marks
+    /// take the top <paramref name="markHeight"/> pixels, and the total.
+    /// </summary>
+    public static Texture DrawCells(int nameWidth, int cellWidth, int totalWidth, int rowHeight, int markHeight)
     {
-        var canvas = new PixelCanvas(Width, RowHeight);
-        canvas.FillRect(0, 0, Width, RowHeight, Ink.WithAlpha(0.94f));
+        var width = nameWidth + 21 * cellWidth + totalWidth;
+        var canvas = new PixelCanvas(width, rowHeight);
+        canvas.FillRect(0, 0, width, rowHeight, Ink.WithAlpha(0.94f));
         var rule = ScreenArt.Gold;
         var faint = ScreenArt.Gold.WithAlpha(0.35f);
-        canvas.FillRect(0, 0, Width, 1, rule);
-        canvas.FillRect(0, RowHeight - 1, Width, 1, rule);
-        canvas.FillRect(0, 0, 1, RowHeight, rule);
-        canvas.FillRect(Width - 1, 0, 1, RowHeight, rule);
+        canvas.FillRect(0, 0, width, 1, rule);
+        canvas.FillRect(0, rowHeight - 1, width, 1, rule);
+        canvas.FillRect(0, 0, 1, rowHeight, rule);
+        canvas.FillRect(width - 1, 0, 1, rowHeight, rule);
         for (var f = 0; f < 10; f++)
-            canvas.FillRect(NameWidth + 2 * f * CellWidth, 0, 1, RowHeight, rule);
-        canvas.FillRect(NameWidth + 21 * CellWidth, 0, 1, RowHeight, rule);
-        canvas.FillRect(NameWidth, 21, 21 * CellWidth, 1, faint);
+            canvas.FillRect(nameWidth + 2 * f * cellWidth, 0, 1, rowHeight, rule);
+        canvas.FillRect(nameWidth + 21 * cellWidth, 0, 1, rowHeight, rule);
+        canvas.FillRect(nameWidth, markHeight, 21 * cellWidth, 1, faint);
         for (var k = 1; k < 21; k += 2)
-            canvas.FillRect(NameWidth + k * CellWidth, 0, 1, 21, faint);
-        canvas.FillRect(NameWidth + 20 * CellWidth, 0, 1, 21, faint);
+            canvas.FillRect(nameWidth + k * cellWidth, 0, 1, markHeight, faint);
+        canvas.FillRect(nameWidth + 20 * cellWidth, 0, 1, markHeight, faint);
         return canvas.ToTexture();
     }
 

@@ -4,69 +4,77 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// The score sheet of a scene: the board with its backing and the bowler's name label. The board makes
-/// its own mark and total cells; this adds what it sits on. The sheet hangs from the top edge of the
-/// screen, so it shows at the same place in any window: it rests a few pixels below the edge, over the
-/// standings strip, which gives way while the sheet is down.
+/// The score sheet of a scene: the board in the standings strip's look (a gold-edged panel, the frame
+/// numbers and "Total" over the cells, the bowler's name at the left, the total at the right), a little
+/// larger than the strip, as the board's cells are. The board makes its own mark and total cells; this
+/// adds what they sit on and the total. The sheet hangs from the top edge of the screen, so it shows at
+/// the same place in any window: it rests a few pixels below the edge, over the standings strip, which
+/// gives way while the sheet is down.
 /// </summary>
 public static class ScoreSheet
 {
-    // The sheet's backing, in pixels from the board's screen point: it spans both rows of cells, from the
-    // first frame's left edge to the last frame's right edge.
-    private const int Left = -276;
-    private const int Bottom = -98;
-    private const int Width = 610;
-    private const int Height = 66;
+    // The board's cells, in pixels from its screen point at the top edge: 21 cells 29 pixels wide from
+    // CellsLeft, marks in the upper 30 pixels from CellsTop, running totals under them.
+    private const float CellsLeft = -275.5f;
+    private const float CellsTop = -32f;
+    private const int Cell = 29;
+    private const int MarkHeight = 30;
+    private const int RowHeight = 66;
 
-    // Nine frames of two cells and the last of three, 29 pixels a cell.
-    private const float LastFrameEnd = 29f * 21f;
+    // Round the cells, as the strip has them: the name, the total and the header, and the panel's padding.
+    // Narrow enough that the panel stays clear of the pause button in an 800 × 600 window.
+    private const int NameWidth = 120;
+    private const int TotalWidth = 60;
+    private const int HeaderHeight = 20;
+    private const int Padding = 5;
+
+    private static readonly Lazy<Texture> CellsTexture = new(() => ScoreCards.DrawCells(NameWidth, Cell, TotalWidth, RowHeight, MarkHeight));
 
     public static Scoreboard Build(GameRuntime runtime)
     {
         var sheet = new GameObject(runtime, "Scoreboard");
         sheet.Transform.Position = new Vector3(0f, 1f, 0f);
         var board = sheet.AddComponent<Scoreboard>();
+        // The board's marks and totals in the strip's cream.
+        foreach (var cell in sheet.GetComponentsInChildren<TextLabel>())
+            cell.Color = ScreenArt.Cream;
         // The cells' screen point is the top edge while the sheet is shown: marks and totals below it,
         // totals centred under their frame's two cells.
         board.yHeight = 1.5f;
-        board.startPos = new Vector2(-261f, Bottom + 50f);
-        board.scorePos = new Vector2(-247f, Bottom + 21f);
+        board.startPos = new Vector2(CellsLeft + Cell / 2f, CellsTop - MarkHeight / 2f - 1f);
+        board.scorePos = new Vector2(CellsLeft + Cell, CellsTop - MarkHeight - (RowHeight - MarkHeight) / 2f + 1f);
 
-        var backing = sheet.CreateChild("Sheet", new Vector3(0.5f, -0.5f, 0.5f)).AddComponent<TexturedQuad>();
-        backing.Transform.LocalScale = Vector3.Zero;
-        backing.PixelInset = new ScreenRect(Left, Bottom, Width, Height);
-        backing.Texture = SheetTexture(board);
+        var rowLeft = CellsLeft - NameWidth;
+        var rowWidth = NameWidth + 21 * Cell + TotalWidth;
+        var panelHeight = RowHeight + HeaderHeight + 2 * Padding;
+        var panel = Picture(sheet, "Sheet", ScreenArt.Panel(rowWidth + 2 * Padding, panelHeight), 0.4f);
+        panel.PixelInset = new ScreenRect(rowLeft - Padding, CellsTop - RowHeight - Padding, rowWidth + 2 * Padding, panelHeight);
+        var cells = Picture(sheet, "SheetCells", CellsTexture.Value, 0.45f);
+        cells.PixelInset = new ScreenRect(rowLeft, CellsTop - RowHeight, rowWidth, RowHeight);
+        var heading = sheet.CreateChild("SheetHeading", new Vector3(0.5f, -0.5f, 0.5f));
+        ScoreCards.Header(heading, rowLeft, CellsTop + HeaderHeight, NameWidth, Cell, TotalWidth, HeaderHeight);
 
         var name = sheet.CreateChild("PLAYER", new Vector3(0.5f, -0.5f, 1f)).AddComponent<TextLabel>();
-        name.Font = runtime.Resources.Load<FontResource>(Fonts.Small);
-        name.Anchor = TextAnchor.LowerLeft;
-        name.PixelOffset = new Vector2(Left, Bottom + Height + 4);
+        name.Font = ScoreCards.NameFont;
+        name.Color = ScreenArt.Cream;
+        name.Anchor = TextAnchor.MiddleLeft;
+        name.PixelOffset = new Vector2(rowLeft + 8f, CellsTop - RowHeight / 2f);
+
+        var total = sheet.CreateChild("SheetTotal", new Vector3(0.5f, -0.5f, 1f)).AddComponent<TextLabel>();
+        total.Font = runtime.Resources.Load<FontResource>(Fonts.Large);
+        total.Color = ScreenArt.Gold;
+        total.Anchor = TextAnchor.MiddleCenter;
+        total.Alignment = TextAlignment.Center;
+        total.PixelOffset = new Vector2(CellsLeft + 21 * Cell + TotalWidth / 2f, CellsTop - RowHeight / 2f);
+        sheet.AddComponent(new SheetTotal { label = total });
         return board;
     }
 
-    // Dark cells with light rules between frames and between the marks and the totals.
-    private static Texture SheetTexture(Scoreboard board)
+    private static TexturedQuad Picture(GameObject sheet, string name, Texture texture, float z)
     {
-        var pixels = new byte[Width * Height * 4];
-        var divider = (int)(board.startPos.Y - 12f) - Bottom;
-        for (var y = 0; y < Height; y++)
-        {
-            var up = Height - 1 - y;
-            for (var x = 0; x < Width; x++)
-            {
-                var fromFirstCell = x + Left - (board.startPos.X - 14.5f);
-                var nearest = MathF.Round(fromFirstCell / 58f);
-                var frameRule = (nearest is >= 0f and <= 9f && MathF.Abs(fromFirstCell - 58f * nearest) < 1f)
-                    || MathF.Abs(fromFirstCell - LastFrameEnd) < 1f;
-                var edge = up < 2 || up >= Height - 2 || x < 2 || x >= Width - 2;
-                var line = edge || frameRule || up == divider;
-                var i = (y * Width + x) * 4;
-                pixels[i] = (byte)(line ? 200 : 22);
-                pixels[i + 1] = (byte)(line ? 185 : 34);
-                pixels[i + 2] = (byte)(line ? 140 : 66);
-                pixels[i + 3] = 235;
-            }
-        }
-        return new Texture(Width, Height, pixels);
+        var quad = sheet.CreateChild(name, new Vector3(0.5f, -0.5f, z)).AddComponent<TexturedQuad>();
+        quad.Transform.LocalScale = Vector3.Zero;
+        quad.Texture = texture;
+        return quad;
     }
 }
