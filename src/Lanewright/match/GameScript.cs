@@ -183,6 +183,27 @@ public class GameScript : Behaviour, IThrowInPlay
         resetPins2();
     }
 
+    /// <summary>
+    /// The bowler on turn, whose ball waits, gives up the rest of the frame unbowled (an online opponent who
+    /// left): the next bowler is called to a full rack, as after the frame's last ball.
+    /// </summary>
+    public void passTurn()
+    {
+        if (m_gameover || !m_canReset)
+            return;
+        m_throw = 0;
+        m_score = 0;
+        m_prevScore = 0;
+        m_frame++;
+        BaseGameManager.resetPins();
+        nextTurn();
+        if (m_gameover)
+            return;
+        BaseGameManager.setPins(false);
+        BaseGameManager.resetPlayer(m_currentTurn);
+        showFrame();
+    }
+
     // Second half, behind the fade: decide what the next ball is bowled at and by whom.
     private void resetPins2()
     {

@@ -16,9 +16,20 @@ public class MatchReport : Behaviour
 
     private bool m_reported;
 
-    protected override void OnEnabled() => BaseGameManager.onGameOver += onGameOver;
+    protected override void OnEnabled()
+    {
+        BaseGameManager.onGameOver += onGameOver;
+        BaseGameManager.onGameStart += onGameStart;
+    }
 
-    protected override void OnDisabled() => BaseGameManager.onGameOver -= onGameOver;
+    protected override void OnDisabled()
+    {
+        BaseGameManager.onGameOver -= onGameOver;
+        BaseGameManager.onGameStart -= onGameStart;
+    }
+
+    // Each match is reported once, an online rematch too.
+    private void onGameStart() => m_reported = false;
 
     public void onGameOver(bool vic)
     {

@@ -223,7 +223,7 @@ public sealed class MatchConnection : INetEventListener, IDisposable
             drop(NetFault.WrongLength, "an empty message");
             return;
         }
-        if (type is not (NetProtocol.START or NetProtocol.THROW or NetProtocol.RESULT or NetProtocol.DONE))
+        if (type is not (NetProtocol.START or NetProtocol.THROW or NetProtocol.RESULT or NetProtocol.DONE or NetProtocol.REMATCH))
         {
             drop(NetFault.UnknownType, "type " + type);
             return;

@@ -38,6 +38,7 @@ public static class NetProtocol
     public const byte DONE = 6;
     public const byte DISCOVER = 7;
     public const byte GAME_HERE = 8;
+    public const byte REMATCH = 9;
 
     /// <summary>Whether <paramref name="code"/> is a room code: four capital letters.</summary>
     public static bool isRoomCode(string? code)

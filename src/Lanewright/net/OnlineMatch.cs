@@ -28,6 +28,8 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private const int Ahead = 4;
     private const float DesyncDistance = 0.02f;
 
+    public const string OPPONENT_LEFT = "Opponent left";
+
     /// <summary>
     /// Physics steps from a rack being set to its going to sleep: the first step takes up the wake that
     /// setting the pins asked for; the second would sleep them where they stand.
@@ -62,6 +64,12 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     /// <summary>A failed join or a host left alone ends the program (the command line); false leaves it to the lobby.</summary>
     public bool quitOnFailure = true;
 
+    /// <summary>
+    /// An opponent who leaves ends the match at once (the command line); true leaves the match open, so the
+    /// player can choose between the menu and bowling on alone (<see cref="bowlOnAlone"/>), as the lobby does.
+    /// </summary>
+    public bool offerBowlingOn;
+
     /// <summary>The name of the bowler at the other machine once it is known (the joiner's, on the host), else null.</summary>
     public string? peerName { get; private set; }
 
@@ -93,6 +101,9 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private bool m_releasedHere;
     private bool m_peerDone;
     private bool m_peerGone;
+    private bool m_rematchHere;
+    private bool m_rematchThere;
+    private bool m_alone;
     private RemotePlayer? m_remote;
     private HumanPlayer? m_local;
     private string m_hostName = "";
@@ -208,6 +219,9 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
 
     protected override void OnFrame()
     {
+        // Bowling on alone, the one who left gives up each of its turns as it comes.
+        if (m_alone && m_remote is { isReadyToThrow: true } && Runtime.FindObjectOfType<GameScript>() is { } game)
+            game.passTurn();
         connection?.poll();
         if (m_stage == Stage.Waiting && connection is { isHost: true } && m_clock.Elapsed.TotalSeconds > joinPatience)
             fail("Nobody joined within " + joinPatience + " s", true);
@@ -224,29 +238,119 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         if (connection is not { } link)
             return;
         if (link.isConnected)
-        {
-            m_writer.Reset();
-            m_writer.Put(NetProtocol.DONE);
-            link.send(m_writer);
-            var until = m_clock.Elapsed + patience;
-            while (link.isConnected && (!m_peerDone || !link.allDelivered) && m_clock.Elapsed < until)
-            {
-                link.poll();
-                Thread.Sleep(2);
-            }
-        }
+            sayDone(link, patience, waitForPeer: true);
         link.Dispose();
         connection = null;
         Log.Write("Online match over: " + m_throwNumber + " throws, " + link.bytesSent + " bytes sent in " + link.packetsSent + " packets, "
             + link.bytesReceived + " received, " + desyncs + " desyncs, " + link.faultTotal + " messages dropped");
     }
 
-    /// <summary>Leaves the match now (the menu's way out): the other side hears it at once.</summary>
+    /// <summary>This machine's player has asked for a rematch.</summary>
+    public bool rematchAsked => m_rematchHere;
+
+    /// <summary>The other side's player has asked for a rematch.</summary>
+    public bool rematchWanted => m_rematchThere;
+
+    /// <summary>The other side has gone (it left, or fell silent).</summary>
+    public bool peerGone => m_peerGone;
+
+    /// <summary>
+    /// Asks for another match once this one is over; false when there is none to be had (the match goes on,
+    /// was cut short, or the other side has gone). Once both have asked, the host starts it for both as a new
+    /// match, its seed drawn from this match's seeded source, so a repeated command replays the rematch too.
+    /// </summary>
+    public bool askRematch()
+    {
+        if (m_stage != Stage.Over || failure is not null || m_peerGone || m_rematchHere || connection is not { isConnected: true } link)
+            return false;
+        m_rematchHere = true;
+        m_writer.Reset();
+        m_writer.Put(NetProtocol.REMATCH);
+        link.send(m_writer);
+        if (m_rematchThere)
+            startRematch();
+        return true;
+    }
+
+    private void takeRematch(NetDataReader payload)
+    {
+        // The other side may reach its results a little before this lane does: the ask waits here meanwhile.
+        if (payload.AvailableBytes != 0)
+            connection?.drop(NetFault.WrongLength, "a rematch message with " + payload.AvailableBytes + " extra bytes");
+        else if (m_stage == Stage.Waiting || failure is not null || m_rematchThere)
+            connection?.drop(NetFault.Unexpected, "a rematch message before the match or twice");
+        else
+        {
+            m_rematchThere = true;
+            if (m_rematchHere && m_stage == Stage.Over)
+                startRematch();
+        }
+    }
+
+    private void startRematch()
+    {
+        if (connection is not { isHost: true })
+            return;
+        seed = Runtime.Random.Range(0, int.MaxValue);
+        reset();
+        m_stage = Stage.Waiting;
+        startMatch();
+    }
+
+    // Everything a match counted, back to its start, for the next match on the same link.
+    private void reset()
+    {
+        Array.Fill(m_throwAt, -1);
+        Array.Fill(m_resultAt, -1);
+        m_throwNumber = 0;
+        m_stepsSinceRelease = 0;
+        m_released = false;
+        m_releasedHere = false;
+        m_settling = false;
+        m_rackSeen = false;
+        m_restSteps = 0;
+        m_rematchHere = false;
+        m_rematchThere = false;
+        m_remote = null;
+        m_local = null;
+    }
+
+    /// <summary>The opponent left in the middle of the match, and this player bowls the rest of it alone.</summary>
+    public bool isAlone => m_alone;
+
+    /// <summary>Goes on with the match after the opponent left: its turns pass unbowled. False when the opponent has not left.</summary>
+    public bool bowlOnAlone()
+    {
+        if (!m_peerGone || failure is null || m_stage != Stage.Over)
+            return false;
+        m_alone = true;
+        return true;
+    }
+
+    /// <summary>
+    /// Leaves the match now (the menu's way out): the other side hears it at once. A player who leaves the
+    /// results first says its match is done, so the other side, maybe a throw behind, finishes on what it was told.
+    /// </summary>
     public void leave()
     {
+        if (m_stage == Stage.Over && failure is null && connection is { isConnected: true } link)
+            sayDone(link, TimeSpan.FromSeconds(0.5), waitForPeer: false);
         m_stage = Stage.Over;
         connection?.Dispose();
         connection = null;
+    }
+
+    private void sayDone(MatchConnection link, TimeSpan patience, bool waitForPeer)
+    {
+        m_writer.Reset();
+        m_writer.Put(NetProtocol.DONE);
+        link.send(m_writer);
+        var until = m_clock.Elapsed + patience;
+        while (link.isConnected && (waitForPeer && !m_peerDone || !link.allDelivered) && m_clock.Elapsed < until)
+        {
+            link.poll();
+            Thread.Sleep(2);
+        }
     }
 
     private void onConnected()
@@ -314,9 +418,10 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         }
         // The score so far stands: the match ends here for the one left.
         m_peerGone = true;
-        fail("Opponent left", false);
-        BaseGameManager.showTitleCard("Opponent left");
-        BaseGameManager.gameover(false);
+        fail(OPPONENT_LEFT, false);
+        BaseGameManager.showTitleCard(OPPONENT_LEFT);
+        if (!offerBowlingOn)
+            BaseGameManager.gameover(false);
     }
 
     private void fail(string reason, bool quit)
@@ -525,6 +630,9 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             case NetProtocol.RESULT:
                 takeResultMessage(payload);
                 break;
+            case NetProtocol.REMATCH:
+                takeRematch(payload);
+                break;
             case NetProtocol.DONE:
                 if (payload.AvailableBytes != 0)
                     connection?.drop(NetFault.WrongLength, "a done message with " + payload.AvailableBytes + " extra bytes");
@@ -536,7 +644,9 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
 
     private void takeStart(NetDataReader payload)
     {
-        if (connection is not { isHost: false } || m_stage != Stage.Waiting)
+        // A start comes before the first match, or after one both asked to play again.
+        var rematch = m_stage == Stage.Over && m_rematchHere && m_rematchThere && failure is null;
+        if (connection is not { isHost: false } || m_stage != Stage.Waiting && !rematch)
         {
             connection?.drop(NetFault.Unexpected, "a start message in the middle of a match");
             return;
@@ -547,6 +657,8 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             connection.drop(fault, "a start message");
             return;
         }
+        if (rematch)
+            reset();
         alley = a;
         seed = s;
         m_hostName = hostName!;

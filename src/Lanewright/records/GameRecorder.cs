@@ -95,9 +95,10 @@ public class GameRecorder : Behaviour
         var online = remote >= 0 && remote < count;
         var kind = online ? MatchKind.Online : anyComputer ? MatchKind.VersusComputer : humans == 2 ? MatchKind.TwoPlayers : MatchKind.Solo;
         int? level = anyComputer ? Store.GetInt("AIDifficultyX", 1) : null;
-        // Only an online match ends short of its last ball (its game over says so: the opponent left).
+        // Only an online match ends short of its last ball: the opponent left, even if this player bowled on alone.
+        var finished = !online || vic && Runtime.FindObjectOfType<OnlineMatch>() is not { failure: not null };
         return new GameRecord(m_startedAt, DateTimeOffset.Now, Runtime.Scenes.CurrentIndex, kind, level, bowlers,
-            online ? bowlers[remote].Name : null, vic || !online);
+            online ? bowlers[remote].Name : null, finished);
     }
 
     private int[][] framesOf(int player)

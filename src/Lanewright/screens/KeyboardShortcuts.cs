@@ -5,7 +5,7 @@ namespace Lanewright;
 /// <summary>
 /// Keys that press the screens' own buttons: each raises a button identifier through the hub, exactly as
 /// the button would, so a key does nothing a click could not. Esc or Backspace presses the BACK button on
-/// the screen (one panel back); Esc with no BACK on the screen, or P, is "Pause"; R "Restart", Enter
+/// the screen (one panel back); Esc with no BACK on the screen, or P, is "Pause"; R "Restart" (online "Rematch"), Enter
 /// "StartGame" (or the lobby's START), V "Replay", each only while a button of that name is on the screen (so R restarts only
 /// from the paused strip or the results panel, and stands a full rack in free practice); M is "AudioToggle" at any time. Enter is the focused
 /// button's while the focus ring shows (see <see cref="MenuFocus"/>). The pad's B is Esc, Start is P and
@@ -32,6 +32,7 @@ public class KeyboardShortcuts : Behaviour
         if (input.WasKeyPressed(Key.R))
         {
             pressIfShown("Restart");
+            pressIfShown(ResultsState.REMATCH);
             pressIfShown(PracticeScript.RESET_BUTTON);
         }
         if (input.WasKeyPressed(Key.Enter) && Runtime.FindObjectOfType<MenuFocus>() is not { isShowing: true })

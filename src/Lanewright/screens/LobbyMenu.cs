@@ -230,6 +230,7 @@ public class LobbyMenu : Behaviour
             seed = Runtime.Random.Range(0, int.MaxValue),
             autoStart = false,
             quitOnFailure = false,
+            offerBowlingOn = true,
             joinPatience = float.PositiveInfinity,
             report = TextWriter.Null,
         });

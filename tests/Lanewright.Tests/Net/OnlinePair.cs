@@ -32,6 +32,12 @@ internal sealed class OnlinePair
         /// <summary>Runs on the side's runtime before its match begins (to change its settings).</summary>
         public Action<GameRuntime>? Setup;
 
+        /// <summary>An opponent who leaves leaves the match open, as in the lobby (menu or bowling on alone).</summary>
+        public bool OfferBowlingOn;
+
+        /// <summary>Seconds from game over to the end of the program; negative plays on (for a rematch).</summary>
+        public float QuitDelay;
+
         /// <summary>What the results panel's verdict line said when the side stopped.</summary>
         public string Verdict = "";
 
@@ -101,11 +107,12 @@ internal sealed class OnlinePair
             runtime.Log.EchoToStandardError = false;
             GameContent.Register(runtime);
             side.Setup?.Invoke(runtime);
-            MatchLaunch.AddReport(runtime, quitDelay: 0f).output = side.Sheets;
+            MatchLaunch.AddReport(runtime, side.QuitDelay).output = side.Sheets;
             var connection = connect(runtime.Log);
             side.Connection = connection;
             var online = MatchLaunch.StartOnline(runtime, connection, name, alley, seed);
             online.report = side.Reasons;
+            online.offerBowlingOn = side.OfferBowlingOn;
             side.Match = online;
             using var host = new HeadlessHost(runtime);
             if (side.Autoplay)

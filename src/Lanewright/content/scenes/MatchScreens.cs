@@ -147,6 +147,12 @@ public static class MatchScreens
         var newBest = PanelLabel(panel, "NewBest", large, ResultsLineY, ScreenArt.Gold);
         controller.AddComponent(new GameRecorder { newBestLabel = newBest });
         PanelButton(panel, "Restart", ScreenArt.Button("RESTART"), -150f, ResultsButtonsY).GameObject.AddComponent<HideIfOnline>();
+        var rematch = PanelButton(panel, ResultsState.REMATCH, ScreenArt.Button("REMATCH"), -150f, ResultsButtonsY).GameObject;
+        rematch.AddComponent(new HideIfOnline { onlineOnly = true });
+        // Online the line under the cards, after any new best, tells how a rematch stands.
+        results.rematchButton = rematch;
+        results.keepBowlingButton = PanelButton(panel, ResultsState.KEEP_BOWLING, ScreenArt.Button("KEEP BOWLING"), -150f, ResultsButtonsY).GameObject;
+        results.rematchLabel = newBest;
         PanelButton(panel, "Main Menu", ScreenArt.Button("MAIN MENU"), 150f, ResultsButtonsY);
         results.gameoverPanel = panel;
         results.pauseButton = pauseButton.GameObject;

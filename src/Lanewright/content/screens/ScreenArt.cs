@@ -51,8 +51,9 @@ public static class ScreenArt
     private static readonly Lazy<Texture[]> QualityTextures = new(DrawQualities);
     private static readonly Lazy<Texture[]> PaceTextures = new(() => Options("PACE", PaceNames));
     private static readonly Lazy<Texture[]> AutoReplayTextures = new(() => Options("AUTO REPLAY", AutoReplay.NAMES));
-    private static readonly Dictionary<string, Texture> Buttons = new(StringComparer.Ordinal);
-    private static readonly Dictionary<(int, int), Texture> Panels = new();
+    // Two games in one process (an online pair in the tests) build their screens at once.
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture> Buttons = new(StringComparer.Ordinal);
+    private static readonly System.Collections.Concurrent.ConcurrentDictionary<(int, int), Texture> Panels = new();
 
     public static Texture Logo => LogoTexture.Value;
 
@@ -92,20 +93,11 @@ public static class ScreenArt
     public static Texture FadeCover { get; } = Texture.Solid(new Color(0.03f, 0.035f, 0.06f, 0.5f));
 
     /// <summary>A button of the usual size with its caption.</summary>
-    public static Texture Button(string caption)
-    {
-        if (!Buttons.TryGetValue(caption, out var texture))
-            Buttons[caption] = texture = DrawButton(caption);
-        return texture;
-    }
+    public static Texture Button(string caption) => Buttons.GetOrAdd(caption, DrawButton);
 
     /// <summary>A backing for a panel, a bar or a ribbon.</summary>
-    public static Texture Panel(int width, int height)
-    {
-        if (!Panels.TryGetValue((width, height), out var texture))
-            Panels[(width, height)] = texture = DrawPanel(width, height).ToTexture();
-        return texture;
-    }
+    public static Texture Panel(int width, int height) =>
+        Panels.GetOrAdd((width, height), static size => DrawPanel(size.Item1, size.Item2).ToTexture());
 
     private static Texture DrawButton(string caption)
     {
