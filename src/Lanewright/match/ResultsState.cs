@@ -54,6 +54,9 @@ public class ResultsState : Behaviour
         BaseGameManager.onButtonPress -= onButtonClickCBF;
     }
 
+    /// <summary>The panel is up: the results, or "Opponent left" while the match waits.</summary>
+    public bool isShown => gameoverPanel is { ActiveSelf: true };
+
     protected override void OnStarted()
     {
         gameoverPanel?.SetActive(false);

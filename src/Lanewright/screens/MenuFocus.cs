@@ -9,7 +9,7 @@ namespace Lanewright;
 /// hidden again by the mouse. Enter or Space, or the pad's A, presses the focused button through the
 /// button itself, so a key does exactly what a click does. The focus starts on a panel's first button and
 /// comes back to the one last focused when the panel shows again. While a match is in play (not paused,
-/// not over) the keys and sticks belong to the ball, and the focus rests.
+/// not over, no panel over it) the keys and sticks belong to the ball, and the focus rests.
 /// </summary>
 public class MenuFocus : Behaviour
 {
@@ -37,6 +37,8 @@ public class MenuFocus : Behaviour
     private float m_repeatAt;
     private Vector2 m_lastMouse;
     private IThrowInPlay? m_match;
+    private PausePanel? m_pause;
+    private ResultsState? m_results;
 
     /// <summary>The ring is on the screen: Enter and Space press the focused button.</summary>
     public bool isShowing => m_showing && m_focused is not null;
@@ -60,6 +62,8 @@ public class MenuFocus : Behaviour
     protected override void OnStarted()
     {
         m_match = Runtime.FindObjectOfType<IThrowInPlay>();
+        m_pause = Runtime.FindObjectOfType<PausePanel>();
+        m_results = Runtime.FindObjectOfType<ResultsState>();
         m_lastMouse = Input.MousePosition;
     }
 
@@ -167,7 +171,8 @@ public class MenuFocus : Behaviour
         return direction;
     }
 
-    private bool matchInPlay() => m_match is { throwInPlay: true };
+    // Online the strip and "Opponent left" come up while the match runs on: then their buttons take the keys.
+    private bool matchInPlay() => m_match is { throwInPlay: true } && m_pause is not { isOpenOnline: true } && m_results is not { isShown: true };
 
     // Keeps the focus on a button that is on the screen: the one it was on, else the one last focused on
     // that button's panel, else the first.

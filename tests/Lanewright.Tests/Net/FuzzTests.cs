@@ -85,9 +85,9 @@ public class FuzzTests : HubTestBase
         switch (kind)
         {
             case 0:
-                // Random bytes behind a random type byte.
+                // Random bytes behind a random type byte; never none, which would be a sound done or rematch message.
                 w.Reset();
-                var junk = new byte[random.Next(0, 300)];
+                var junk = new byte[random.Next(1, 300)];
                 random.NextBytes(junk);
                 w.Put((byte)random.Next(256));
                 w.Put(junk);

@@ -67,6 +67,33 @@ public class OnlineScreensTests : MatchScreensTestBase
         Assert.False(OnScreenWith(second), "the strip stayed out");
     }
 
+    // The match runs on under the online strip, yet its buttons are the keys' while it is out.
+    [Fact]
+    public void Online_TheKeysReachTheStripsButtons_ThoughTheMatchRunsOn()
+    {
+        Manager(online: true);
+        OpenAlley(rt => new GameObject(rt, "Game").AddComponent<GameScript>());
+        var focus = Runtime.FindObjectOfType<MenuFocus>()!;
+        Mouse.QueueKey(Key.Tab);
+        Host.Step();
+        Assert.False(focus.isShowing);
+
+        Click("Pause");
+        Host.RunSeconds(1.5f);
+        var reached = new HashSet<Texture?>();
+        for (var i = 0; i < 6; i++)
+        {
+            Mouse.QueueKey(Key.Tab);
+            Host.Step();
+            reached.Add(focus.focused?.GameObject.GetComponent<TexturedQuad>()?.Texture);
+        }
+
+        Assert.True(focus.isShowing);
+        Assert.Contains(ScreenArt.Button("RESUME"), reached);
+        Assert.Contains(ScreenArt.Button("LEAVE MATCH"), reached);
+        Assert.Equal(1f, Runtime.Time.TimeScale);
+    }
+
     [Fact]
     public void MainMenu_InAnOnlineMatch_LeavesIt_AndTheOtherSideHearsAtOnce()
     {
