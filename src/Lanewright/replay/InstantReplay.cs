@@ -10,7 +10,9 @@ namespace Lanewright;
 /// While it plays the match is held as a pause holds it (time scale 0), so the reset sequence carries on
 /// exactly where it was once the replay ends; the pause button is put away meanwhile, so a replay and a
 /// pause never overlap, and no replay starts while the game is paused. The recorded poses are drawn
-/// through render-only stand-ins, and the view watches from beside the lane a few metres before the pins.
+/// through render-only stand-ins. The view starts close behind the ball and rides with it, then eases over
+/// <see cref="easeSeconds"/> of real time to a place above the lane a few metres before the pins, from
+/// where the whole deck shows at the impact with nothing of the lane's sides across it.
 /// Any click or key ends a replay early. Online a replay never holds the other side up: none starts once the
 /// other bowler has bowled a throw this lane has still to play, and one playing ends when such a throw comes.
 /// </summary>
@@ -36,22 +38,31 @@ public class InstantReplay : Behaviour
     /// <summary>The results panel, put away while the best throw plays over it.</summary>
     public GameObject? resultsPanel;
 
-    /// <summary>The camera's place: out from the lane's centre line over the capping, above the lane, and
-    /// this far before the head pin (short of the masking unit, where the kickbacks do not hide the deck).</summary>
-    public float cameraSide = 0.95f;
-    public float cameraHeight = 0.45f;
-    public float cameraLead = 3.2f;
+    /// <summary>Where the view rides while it follows the ball: this far behind it and above the lane,
+    /// looking at a point this far ahead of it.</summary>
+    public float chaseBehind = 1.7f;
+    public float chaseHeight = 0.55f;
+    public float chaseAhead = 3f;
 
-    /// <summary>The replay camera's vertical field of view, narrower than the bowler's view, in degrees.</summary>
+    /// <summary>Where the view ends, looking at the deck: over the lane, inside its boards, well short of the
+    /// pins (so the ball it eases past stays ahead of it), a little to the right of the centre line for a
+    /// three-quarter view of the rack, which the narrower field of view brings close.</summary>
+    public Vector3 deckEye = new(0.25f, 0.75f, LaneDimensions.HeadPinZ - 4.6f);
+
+    public Vector3 deckLook = new(0f, 0.15f, LaneDimensions.HeadPinZ + 0.45f);
+
+    /// <summary>The view takes this many real seconds (at the replay's speed) to leave the ball for the
+    /// deck, arriving as the ball is this far down the lane, just short of the pins: on the way it stays
+    /// behind the ball, which it keeps in sight.</summary>
+    public float easeSeconds = 1.4f;
+
+    public float arriveZ = LaneDimensions.HeadPinZ - 0.5f;
+
+    /// <summary>The replay camera's vertical field of view behind the ball and at the deck, narrower than
+    /// the bowler's view, in degrees.</summary>
     public float fieldOfView = 38f;
 
-    /// <summary>The view follows the ball until it is this near the camera, then turns onto the pin deck
-    /// over <see cref="turnLength"/> metres of the ball's travel.</summary>
-    public float turnStart = 7f;
-    public float turnLength = 7.5f;
-
-    /// <summary>How quickly the view turns after its target (per real second).</summary>
-    public float lookRate = 8f;
+    public float deckFieldOfView = 24f;
 
     private readonly ReplayClock m_clock = new();
     private readonly List<UiElement> m_screenElements = new();
@@ -73,7 +84,8 @@ public class InstantReplay : Behaviour
     private Vector3 m_cameraLocalPosition;
     private Quaternion m_cameraLocalRotation;
     private float m_cameraFieldOfView;
-    private Vector3 m_look;
+    private float m_turnStep;
+    private float m_replayFieldOfView;
 
     public bool isPlaying => m_playing;
 
@@ -186,7 +198,8 @@ public class InstantReplay : Behaviour
         }
         m_proxies.show(recording);
         m_clock.start(recording);
-        show(snap: true, realSeconds: 0f);
+        m_turnStep = turnStep(recording);
+        show();
         return true;
     }
 
@@ -202,7 +215,7 @@ public class InstantReplay : Behaviour
             m_camera.Transform.LocalPosition = m_cameraLocalPosition;
             m_camera.Transform.LocalRotation = m_cameraLocalRotation;
             // Unless the window changed shape meanwhile and the view's own angle was worked out anew.
-            if (m_camera.FieldOfView == fieldOfView)
+            if (m_camera.FieldOfView == m_replayFieldOfView)
                 m_camera.FieldOfView = m_cameraFieldOfView;
         }
         m_camera = null;
@@ -243,24 +256,44 @@ public class InstantReplay : Behaviour
             return;
         }
         m_clock.advance(realSeconds);
-        show(snap: false, realSeconds);
+        show();
     }
 
-    private void show(bool snap, float realSeconds)
+    private void show()
     {
         if (m_clip is null || m_proxies is null)
             return;
-        m_proxies.pose(m_clip, m_clock.position);
+        var at = m_clock.position;
+        m_proxies.pose(m_clip, at);
         if (m_camera is null)
             return;
-        m_clip.sample(m_clock.position, 0, out var ball, out _);
-        var eye = new Vector3(cameraSide, cameraHeight, LaneDimensions.HeadPinZ - cameraLead);
-        var deck = new Vector3(0f, 0.2f, LaneDimensions.HeadPinZ + 0.45f);
-        var w = Math.Clamp((ball.Z - (eye.Z - turnStart)) / turnLength, 0f, 1f);
-        var target = Vector3.Lerp(ball, deck, w * w * (3f - 2f * w));
-        var t = snap ? 1f : 1f - MathF.Exp(-lookRate * realSeconds);
-        m_look += (target - m_look) * t;
-        m_camera.Transform.SetPositionAndRotation(eye, LookRotation.Create(m_look - eye, Vector3.UnitY));
+        m_clip.sample(at, 0, out var ball, out _);
+        // The ease is counted in recorded steps at the replay's own speed, so it takes easeSeconds of real time.
+        var easeSteps = easeSeconds * m_clock.speed / GameTime.FixedStep;
+        var w = Math.Clamp((at - m_turnStep) / easeSteps, 0f, 1f);
+        w = w * w * (3f - 2f * w);
+        var chaseEye = ball + new Vector3(0f, chaseHeight, -chaseBehind);
+        var eye = Vector3.Lerp(chaseEye, deckEye, w);
+        var look = Vector3.Lerp(ball + new Vector3(0f, 0f, chaseAhead), deckLook, w);
+        m_camera.Transform.SetPositionAndRotation(eye, LookRotation.Create(look - eye, Vector3.UnitY));
+        m_replayFieldOfView = fieldOfView + (deckFieldOfView - fieldOfView) * w;
+        m_camera.FieldOfView = m_replayFieldOfView;
+    }
+
+    // The step the ease begins: its length before the first recorded step with the ball past arriveZ
+    // (the last step, if it never gets there).
+    private float turnStep(ThrowRecording recording)
+    {
+        var arrive = Math.Max(recording.stepCount - 1, 0);
+        for (var step = 0; step < recording.stepCount; step++)
+        {
+            if (recording.position(step, 0).Z >= arriveZ)
+            {
+                arrive = step;
+                break;
+            }
+        }
+        return Math.Max(0f, arrive - easeSeconds * m_clock.speed / GameTime.FixedStep);
     }
 
     private void noticeFinishedThrow()

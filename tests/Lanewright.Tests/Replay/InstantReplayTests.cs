@@ -123,6 +123,52 @@ public class InstantReplayTests : HubTestBase
     }
 
     [Fact]
+    public void ReplayView_StartsCloseBehindTheBall_EasesToTheDeckWithoutAWhipKeepingItInSight_AndWatchesTheImpactFromOverTheLane()
+    {
+        using var match = new ReplayMatch(AutoReplay.ALL);
+        Assert.True(match.RunUntilReplayable());
+        var replay = match.Replay;
+        var clip = replay.clip!;
+        var view = match.Runtime.Rendering.MainCamera!;
+        var camera = view.Transform;
+        clip.sample(0f, 0, out var ballAtStart, out _);
+        Assert.InRange(Vector3.Distance(camera.Position, ballAtStart), 0.5f, 2.5f);
+
+        // The turn per real second, frame by frame, and how long the view takes to come to rest on the deck.
+        var fastest = 0f;
+        var moving = 0f;
+        var forward = camera.Forward;
+        var atImpact = Vector3.Zero;
+        while (replay.isPlaying)
+        {
+            match.Host.Step();
+            if (!replay.isPlaying)
+                break;
+            var seconds = match.Runtime.Time.UnscaledDeltaTime;
+            var turn = MathF.Acos(Math.Clamp(Vector3.Dot(forward, camera.Forward), -1f, 1f)) * 180f / MathF.PI;
+            fastest = MathF.Max(fastest, turn / seconds);
+            // Neither riding with the ball nor at rest over the deck: on the way between them.
+            clip.sample(replay.clock.position, 0, out var ball, out _);
+            var riding = Vector3.Distance(camera.Position, ball + new Vector3(0f, replay.chaseHeight, -replay.chaseBehind)) < 0.01f;
+            if (!riding && Vector3.Distance(camera.Position, replay.deckEye) > 0.01f)
+                moving += seconds;
+            // The ball stays in the picture until it has reached the pins.
+            var seen = view.WorldToScreenPoint(ball);
+            if (ball.Z < LaneDimensions.HeadPinZ)
+                Assert.True(seen.Z > 0.5f && seen.X > 0f && seen.X < match.Runtime.Screen.Width && seen.Y > 0f && seen.Y < match.Runtime.Screen.Height,
+                    $"the ball at {ball} shows at {seen}, step {replay.clock.position}");
+            if (replay.clock.position >= clip.firstContactStep && atImpact == Vector3.Zero)
+                atImpact = camera.Position;
+            forward = camera.Forward;
+        }
+
+        Assert.True(fastest < 45f, $"the view turned {fastest:F0} degrees a second at its fastest");
+        Assert.True(moving >= 0.8f, $"the ease to the deck took {moving:F2} s");
+        Assert.Equal(replay.deckEye, atImpact);
+        Assert.InRange(atImpact.X, -LaneDimensions.LaneHalfWidth, LaneDimensions.LaneHalfWidth);
+    }
+
+    [Fact]
     public void Replay_GoesAtHalfSpeed_AndAQuarterAroundTheFirstPinContact()
     {
         using var match = new ReplayMatch(AutoReplay.ALL);
