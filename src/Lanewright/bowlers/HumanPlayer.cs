@@ -59,6 +59,9 @@ public class HumanPlayer : BasePlayer
     /// <summary>Longest a flick may take to be a throw, in seconds.</summary>
     public const float FLICK_TIME = 0.5f;
 
+    /// <summary>Throws whose release speeds <see cref="recentSpeed"/> averages.</summary>
+    public const int RECENT_THROWS = 3;
+
     private float m_power;
     private float m_xScalar;
 
@@ -66,6 +69,10 @@ public class HumanPlayer : BasePlayer
     private bool m_hasLastLine;
     private Vector3 m_lastStand;
     private Quaternion m_lastTurn = Quaternion.Identity;
+
+    // The release speeds of this bowler's last throws, in a ring, for the aim guide's path.
+    private readonly float[] m_recentSpeeds = new float[RECENT_THROWS];
+    private int m_throwCount;
 
     // The press under way began where a drag turns the ball: on the lane, not on the ball or the screens.
     private bool m_turnPress;
@@ -98,6 +105,22 @@ public class HumanPlayer : BasePlayer
     public bool isOnLastLine => m_hasLastLine && m_ball is not null
         && Vector3.DistanceSquared(m_ball.Transform.Position, m_lastStand) < 1e-6f
         && MathF.Abs(Quaternion.Dot(m_ball.Transform.Rotation, m_lastTurn)) > 0.999999f;
+
+    /// <summary>
+    /// The mean release speed of this bowler's last <see cref="RECENT_THROWS"/> throws (of those there have
+    /// been, this match), in metres a second: what this bowler's hand has been giving; 0 before the first.
+    /// </summary>
+    public float recentSpeed
+    {
+        get
+        {
+            var count = Math.Min(m_throwCount, RECENT_THROWS);
+            var sum = 0f;
+            for (var i = 0; i < count; i++)
+                sum += m_recentSpeeds[i];
+            return count > 0 ? sum / count : 0f;
+        }
+    }
 
     /// <summary>How full the power meter is, 0 to 1; only while Space is held.</summary>
     public float powerMeter => m_meter;
@@ -341,6 +364,8 @@ public class HumanPlayer : BasePlayer
         m_hasLastLine = true;
         m_lastStand = m_ball.Transform.Position;
         m_lastTurn = m_ball.Transform.Rotation;
+        m_recentSpeeds[m_throwCount % RECENT_THROWS] = releaseSpeed;
+        m_throwCount++;
         m_ball.fireBall(direction * releaseSpeed * m_power);
         m_fired = true;
     }

@@ -5,7 +5,8 @@ namespace Lanewright;
 
 /// <summary>
 /// The aim guide: a dashed line on the lane, from just past the waiting ball to the head pin, along the
-/// path the ball is predicted to take with its aim and its hook. It shows while a human bowler aims and
+/// path the ball is predicted to take with its aim and its hook, at the speed the bowler's last throws have
+/// been released at (the power meter's while it fills; a default before the first). It shows while a human bowler aims and
 /// hides once the ball is thrown. The dashes widen with distance so the far end still reads.
 /// </summary>
 public class AimGuide : Behaviour
@@ -25,7 +26,7 @@ public class AimGuide : Behaviour
     /// <summary>How high above the lane the dashes lie.</summary>
     public float lift = 0.004f;
 
-    /// <summary>Release speed assumed while no power meter is filling, in metres a second.</summary>
+    /// <summary>Release speed assumed before the bowler's first throw, in metres a second.</summary>
     public float guideSpeed = 8.25f;
 
     /// <summary>The dash mesh: a flat box one metre wide and long.</summary>
@@ -65,7 +66,7 @@ public class AimGuide : Behaviour
     {
         var ball = bowler.ball!.Transform;
         var forward = Vector3.Transform(Vector3.UnitZ, ball.Rotation);
-        var speed = bowler.isCharging ? bowler.chargedSpeed : guideSpeed;
+        var speed = bowler.isCharging ? bowler.chargedSpeed : bowler.recentSpeed > 0f ? bowler.recentSpeed : guideSpeed;
         var start = ball.Position + forward * startAhead;
         if (forward.Z <= 0.01f || start.Z >= LaneDimensions.HeadPinZ)
             return false;

@@ -61,6 +61,46 @@ public class AimGuideTests : HubTestBase, IDisposable
         Assert.Null(_runtime.Find("HookDial"));
     }
 
+    // Where the guide would end for a release at this speed, from the waiting ball as it stands.
+    private Vector3 EndAt(float speed)
+    {
+        var ball = _bowler.ball!;
+        var forward = Vector3.Transform(Vector3.UnitZ, ball.Transform.Rotation);
+        var points = new Vector3[_guide.dashCount + 1];
+        BallPath.predict(ball.Transform.Position + forward * _guide.startAhead, forward, speed, ball.hook, points);
+        return points[^1];
+    }
+
+    private void BowlAndWait(float speed)
+    {
+        _bowler.bowlStraight(speed);
+        _host.Step();
+        Assert.True(_host.RunUntil(() => _guide.isShown, 30f));
+        // A hook to bend the path by speed, as the dial leaves it after every reset.
+        _host.Input.QueueKey(Key.Q);
+        _host.Step();
+    }
+
+    [Fact]
+    public void Guide_ShowsThePathAtTheMeanSpeedOfTheBowlersLastThreeThrows_TheDefaultBeforeAny()
+    {
+        _host.Input.QueueKey(Key.Q);
+        _host.Step();
+        Assert.Equal(EndAt(_guide.guideSpeed), FarEnd);
+        Assert.NotEqual(EndAt(_bowler.minReleaseSpeed), FarEnd);
+
+        BowlAndWait(7f);
+        Assert.Equal(7f, _bowler.recentSpeed);
+        Assert.Equal(EndAt(7f), FarEnd);
+
+        foreach (var speed in new[] { 8f, 9.5f, 6.4f })
+            BowlAndWait(speed);
+        var mean = (8f + 9.5f + 6.4f) / 3f;
+        Assert.Equal(mean, _bowler.recentSpeed, 4);
+        Assert.Equal(EndAt(mean), FarEnd);
+        Assert.NotEqual(EndAt(_guide.guideSpeed).X, FarEnd.X, 3);
+    }
+
     void IDisposable.Dispose()
     {
         _host.Dispose();
