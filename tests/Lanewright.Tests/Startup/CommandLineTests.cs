@@ -20,6 +20,19 @@ public class CommandLineTests
     [InlineData("--opponent", "", "Option --opponent wants solo, cpu or human, not ''.")]
     [InlineData("--quality", "3", "Option --quality wants a whole number from 0 to 2, not '3'.")]
     [InlineData("--quality", "high", "Option --quality wants a whole number from 0 to 2, not 'high'.")]
+    [InlineData("--host", "65536", "Option --host wants a port from 0 to 65535, not '65536'.")]
+    [InlineData("--host", "-1", "Option --host wants a port from 0 to 65535, not '-1'.")]
+    [InlineData("--discover", "0", "Option --discover wants a port from 1 to 65535, not '0'.")]
+    [InlineData("--discover", "65536", "Option --discover wants a port from 1 to 65535, not '65536'.")]
+    [InlineData("--join", "127.0.0.1", "Option --join wants HOST:PORT (a port from 1 to 65535), not '127.0.0.1'.")]
+    [InlineData("--join", "127.0.0.1:0", "Option --join wants HOST:PORT (a port from 1 to 65535), not '127.0.0.1:0'.")]
+    [InlineData("--code", "AB1D", "Option --code wants four letters, not 'AB1D'.")]
+    [InlineData("--code", "ABCDE", "Option --code wants four letters, not 'ABCDE'.")]
+    [InlineData("--name", "\u0007", "Option --name wants a name of printable characters, not '\u0007'.")]
+    [InlineData("--bind", "::1", "Option --bind wants an IPv4 address, not '::1'.")]
+    [InlineData("--discovery-address", "localhost", "Option --discovery-address wants an IPv4 address, not 'localhost'.")]
+    [InlineData("--lobby-port", "0", "Option --lobby-port wants a whole number from 1 to 65535, not '0'.")]
+    [InlineData("--simulate-loss", "101", "Option --simulate-loss wants a whole number from 0 to 100, not '101'.")]
     [InlineData("--frames", null, "Option --frames needs a value (N).")]
     [InlineData("--bogus", null, "Unknown option '--bogus'.")]
     public void BadValues_GiveOneLineNamingTheOption(string option, string? value, string error)
@@ -52,6 +65,20 @@ public class CommandLineTests
         { ["--records", "games.db"], c => c.RecordsPath, "games.db" },
         { ["--records-summary"], c => c.RecordsSummary, true },
         { [], c => (c.RecordsPath, c.RecordsSummary, c.Scene, c.Alley, c.Opponent), (null as string, false, null as int?, null as int?, (1, 0)) },
+        // A port that may be left out: the default when the next word is another option or nothing.
+        { ["--host"], c => (c.HostPort, c.Online), (47800 as int?, true) },
+        { ["--host", "--seed", "3"], c => (c.HostPort, c.Seed), (47800 as int?, 3) },
+        { ["--host", "0"], c => c.HostPort, 0 },
+        { ["--host", "65535"], c => c.HostPort, 65535 },
+        { ["--discover"], c => c.DiscoverPort, 47800 },
+        { ["--discover", "1"], c => c.DiscoverPort, 1 },
+        { ["--discover", "65535"], c => c.DiscoverPort, 65535 },
+        { ["--discover", "48001", "--discovery-address", "127.0.0.1"], c => (c.DiscoverPort, c.DiscoveryAddress.ToString()), (48001 as int?, "127.0.0.1") },
+        { ["--join", "127.0.0.1:48000", "--code", "abcd"], c => (c.JoinAddress, c.RoomCode, c.Online), (("127.0.0.1", 48000) as (string, int)?, "ABCD", true) },
+        { ["--bind", "127.0.0.1"], c => c.BindAddress.ToString(), "127.0.0.1" },
+        { ["--name", "  Ann  "], c => c.BowlerName, "Ann" },
+        { ["--version"], c => c.Version, true },
+        { [], c => (c.HostPort, c.JoinAddress, c.Online, c.Version), (null as int?, null as (string, int)?, false, false) },
     };
 
     [Theory]
@@ -70,6 +97,33 @@ public class CommandLineTests
     public void SceneAndAlley_TogetherAreRefused(params string[] args)
     {
         Assert.Equal("Choose either --scene or --alley.", CommandLine.Parse(args).Error);
+    }
+
+    [Theory]
+    [InlineData("Choose either --host or --join.", "--host", "--join", "127.0.0.1:48000", "--code", "ABCD")]
+    [InlineData("--join needs the host's --code.", "--join", "127.0.0.1:48000")]
+    [InlineData("An online match is played by the two of you: leave out --scene and --opponent.", "--host", "--opponent", "cpu")]
+    [InlineData("An online match is played by the two of you: leave out --scene and --opponent.", "--join", "127.0.0.1:48000", "--code", "ABCD", "--scene", "1")]
+    [InlineData("--practice bowls alone on an alley: leave out --scene, --opponent and --difficulty.", "--practice", "spares", "--opponent", "human")]
+    [InlineData("--practice bowls alone on an alley: leave out --scene, --opponent and --difficulty.", "--practice", "free", "--difficulty", "1")]
+    [InlineData("--practice bowls alone on an alley: leave out --scene, --opponent and --difficulty.", "--scene", "2", "--practice", "free")]
+    [InlineData("--screenshot needs the window: leave out --headless.", "--headless", "--screenshot", "a.png")]
+    public void OptionsThatCannotGoTogether_AreRefusedWithTheirLine(string error, params string[] args)
+    {
+        Assert.Equal(error, CommandLine.Parse(args).Error);
+    }
+
+    [Fact]
+    public void WriteIcons_WantsAFolder_NotAFile()
+    {
+        using var folder = new RecordsFolder();
+        var file = Path.Combine(folder.Folder, "not-a-folder");
+        File.WriteAllText(file, "x");
+
+        Assert.Equal($"Option --write-icons wants a folder, not '{file}'.", CommandLine.Parse(["--write-icons", file]).Error);
+        Assert.Equal("Option --write-icons wants a folder, not ''.", CommandLine.Parse(["--write-icons", ""]).Error);
+        var icons = Path.Combine(folder.Folder, "icons");
+        Assert.Equal(icons, CommandLine.Parse(["--write-icons", icons]).IconsFolder);
     }
 
     [Fact]
