@@ -43,6 +43,11 @@ public class MainMenuState : Behaviour
 
     public TouchButton2? selectedAlley;
 
+    /// <summary>The picture of the chosen alley's lane, under its button, and one picture an alley.</summary>
+    public TexturedQuad? alleyStill;
+
+    public Texture[]? alleyStills;
+
     /// <summary>Option button that shows the pace between throws.</summary>
     public TouchButton2? paceButton;
 
@@ -143,7 +148,13 @@ public class MainMenuState : Behaviour
         aiDifficultyButton?.GameObject.SetActive(enemy != SOLO);
     }
 
-    public void updateAlley() => showChoice(selectedAlley, alleySelect, read(ALLEY_KEY, 0, alleySelect));
+    public void updateAlley()
+    {
+        var alley = read(ALLEY_KEY, 0, alleySelect);
+        showChoice(selectedAlley, alleySelect, alley);
+        if (alleyStill is not null && alleyStills is not null && alley < alleyStills.Length)
+            alleyStill.Texture = alleyStills[alley];
+    }
 
     public void updatePace() => showChoice(paceButton, paceTextures, read(GameScript.PACE_KEY, 0, paceTextures));
 

@@ -165,6 +165,26 @@ public class MainMenuStateTests : ScreenTestBase
         Assert.Same(ScreenArt.Opponents[enemy], Face(_menu.enemyButton));
         Assert.Same(ScreenArt.Difficulties[difficulty], Face(_menu.aiDifficultyButton));
         Assert.Same(ScreenArt.Alleys[alley], Face(_menu.selectedAlley));
+        Assert.Same(AlleyStills.All[alley], _menu.alleyStill!.Texture);
+    }
+
+    [Fact]
+    public void TheAlleysPanel_ShowsTheChosenAlleysLane_UnderItsName_AndTheNextOneOnAPress()
+    {
+        Open();
+        BaseGameManager.buttonPress("AlleySelect");
+        Host.Step();
+        Assert.Same(AlleyStills.All[0], _menu.alleyStill!.Texture);
+        Assert.Equal(ScreenArt.AlleyCount, AlleyStills.All.Distinct().Count());
+
+        BaseGameManager.buttonPress("AlleyToggle");
+        Assert.Same(AlleyStills.All[1], _menu.alleyStill.Texture);
+        // Between its button and BACK, clear of both.
+        var screen = Runtime.Screen;
+        var still = _menu.alleyStill.GetScreenRect(screen);
+        var toggle = _menu.selectedAlley!.GameObject.GetComponent<TexturedQuad>()!.GetScreenRect(screen);
+        var back = Runtime.Find("AlleyBack")!.GetComponent<TexturedQuad>()!.GetScreenRect(screen);
+        Assert.True(still.Top < toggle.Y && still.Y > back.Top, $"still {still} between {toggle} and {back}");
     }
 
     [Fact]

@@ -135,6 +135,11 @@ public static class MainMenuScene
 
         state.alleyPanel = Panel(menu, "AlleyPanel");
         state.selectedAlley = ScreenBuilder.Button(state.alleyPanel, "AlleyToggle", ScreenArt.Alleys[0], 0.5f, 1f, pixelY: PanelRows[0]);
+        // The lane of the alley chosen, between its button and BACK.
+        state.alleyStills = AlleyStills.All;
+        ScreenBuilder.Picture(state.alleyPanel, "AlleyStillFrame", ScreenArt.Panel(AlleyStills.Width + 12, AlleyStills.Height + 12), 0.5f, 1f, 0f,
+            pixelY: (PanelRows[1] + PanelRows[2]) / 2f);
+        state.alleyStill = ScreenBuilder.Picture(state.alleyPanel, "AlleyStill", state.alleyStills[0], 0.5f, 1f, 0.1f, pixelY: (PanelRows[1] + PanelRows[2]) / 2f);
         ScreenBuilder.BackButton(state.alleyPanel, "AlleyBack", 1f, pixelY: BackRow);
 
         var practicePanel = Panel(menu, "PracticePanel");

@@ -124,10 +124,11 @@ public static class ScreenArt
 
     private static Texture[] DrawAlleys()
     {
-        var values = new string[AlleyCount];
-        for (var i = 0; i < values.Length; i++)
-            values[i] = (i + 1) + " OF " + AlleyCount;
-        return Options("ALLEY", values);
+        // Each alley by its name, its number in the caption.
+        var textures = new Texture[AlleyCount];
+        for (var i = 0; i < textures.Length; i++)
+            textures[i] = Options("ALLEY " + (i + 1) + " OF " + AlleyCount, [LaneLook.ForAlley(i + 1).Name.ToUpperInvariant()])[0];
+        return textures;
     }
 
     private static Texture[] DrawQualities()
