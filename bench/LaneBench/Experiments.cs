@@ -24,12 +24,12 @@ public static class Experiments
         }
     }
 
-    /// <summary>One throw down the middle of the bare lane, every metre: where the ball is, where it heads, how fast it slips.</summary>
-    public static void Path(float hook, float speed)
+    /// <summary>One throw straight down the boards of the bare lane from <paramref name="x"/>, every metre: where the ball is, where it heads, how fast it slips.</summary>
+    public static void Path(float hook, float speed, float x)
     {
-        Console.WriteLine($"hook {hook:F1}, {speed:F1} m/s: z | x | y mm | heading deg | speed | slip forward | slip sideways | t");
+        Console.WriteLine($"{LaneRig.Oil.name}, hook {hook:F1}, {speed:F1} m/s from x {x:F2}: z | ft | x | y mm | heading deg | speed | slip forward | slip sideways | t");
         using var rig = new LaneRig(withPins: false);
-        rig.Throw(new ThrowPlan(0f, 0f, speed, hook));
+        rig.Throw(new ThrowPlan(x, 0f, speed, hook));
         var t = rig.BallObject.Transform;
         var nextZ = 0f;
         for (var step = 0; step < 600 && t.Position.Z < LaneDimensions.PitEdgeZ + 0.5f && t.Position.Y > -0.1f; step++)
@@ -41,7 +41,7 @@ public static class Experiments
             nextZ = MathF.Floor(p.Z) + 1f;
             var v = rig.BallBody.Velocity;
             var s = v + Vector3.Cross(rig.BallBody.AngularVelocity, new Vector3(0f, -LaneDimensions.BallRadius, 0f));
-            Console.WriteLine($"  {p.Z,6:F2} | {p.X,6:F3} | {(p.Y - LaneDimensions.BallRadius) * 1000f,6:F1} | {MathF.Atan2(v.X, v.Z) * 180f / MathF.PI,6:F2} | {v.Length(),5:F2} | {s.Z,5:F2} | {s.X,5:F2} | {(step + 1) * Runtime.GameTime.FixedStep:F2}");
+            Console.WriteLine($"  {p.Z,6:F2} | {p.Z / 0.3048f,5:F1} | {p.X,6:F3} | {(p.Y - LaneDimensions.BallRadius) * 1000f,6:F1} | {MathF.Atan2(v.X, v.Z) * 180f / MathF.PI,6:F2} | {v.Length(),5:F2} | {s.Z,5:F2} | {s.X,5:F2} | {(step + 1) * Runtime.GameTime.FixedStep:F2}");
         }
     }
 

@@ -5,8 +5,9 @@ using Lanewright.Runtime;
 namespace Lanewright.LaneBench;
 
 /// <summary>
-/// One lane in a fresh headless runtime, as a match builds it: the lane, the "Pins1" rack (optional) and a
-/// bowler's ball from the ball builder. Steps one fixed physics step per frame and listens to the hub.
+/// One lane in a fresh headless runtime, as a match builds it: the lane oiled in the bench's condition, the
+/// "Pins1" rack (optional) and a bowler's ball from the ball builder. Steps one fixed physics step per
+/// frame and listens to the hub.
 /// </summary>
 public sealed class LaneRig : IDisposable
 {
@@ -15,12 +16,15 @@ public sealed class LaneRig : IDisposable
     private readonly List<Pin> _pins = new();
     private readonly List<Rigidbody> _pinBodies = new();
 
+    /// <summary>The condition every rig's lane is oiled in (the command line's --oil).</summary>
+    public static LaneCondition Oil { get; set; } = LaneCondition.House;
+
     public LaneRig(bool withPins)
     {
         Runtime = new GameRuntime();
         Runtime.Log.EchoToStandardError = false;
         GameContent.Register(Runtime);
-        LaneBuilder.Build(Runtime, LaneLook.Classic);
+        LaneBuilder.Build(Runtime, LaneLook.Classic, Oil);
         if (withPins && Runtime.Resources.LoadTemplate(PinSet.TemplateName(1)) is { } rack)
         {
             Runtime.Instantiate(rack, Vector3.Zero, Quaternion.Identity);

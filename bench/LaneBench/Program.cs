@@ -3,7 +3,8 @@ using Lanewright.LaneBench;
 
 // The lane as a match builds it, on the game's runtime: seeded throws at fresh racks and the figures
 // the lane is judged by. Run in Release: dotnet run -c Release --project bench/LaneBench -- [mode]
-//   bench [throws] [--seed N] | hook | path [hook] [speed] | rest | tunnel
+//   bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel
+//   --oil house|sport|short|dry oils every lane in that condition (default house).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
 
@@ -13,6 +14,8 @@ for (var i = 0; i < args.Length; i++)
 {
     if (args[i] == "--seed" && i + 1 < args.Length)
         seed = int.Parse(args[++i], CultureInfo.InvariantCulture);
+    else if (args[i] == "--oil" && i + 1 < args.Length)
+        LaneRig.Oil = Lanewright.LaneCondition.named(args[++i]) ?? throw new ArgumentException($"unknown lane condition '{args[i]}' (house, sport, short or dry)");
     else
         positional.Add(args[i]);
 }
@@ -25,17 +28,19 @@ switch (positional.Count > 0 ? positional[0] : "bench")
         var results = new List<ThrowResult>(throws);
         for (var i = 0; i < throws; i++)
             results.Add(Thrower.Run(ThrowPlan.Random(random).Plan));
+        Console.WriteLine($"lane: {LaneRig.Oil.name}");
         new Summary(results).Print();
         break;
     case "hook": Experiments.Hook(); break;
     case "path":
         Experiments.Path(positional.Count > 1 ? float.Parse(positional[1], CultureInfo.InvariantCulture) : 0.4f,
-            positional.Count > 2 ? float.Parse(positional[2], CultureInfo.InvariantCulture) : 8f);
+            positional.Count > 2 ? float.Parse(positional[2], CultureInfo.InvariantCulture) : 8f,
+            positional.Count > 3 ? float.Parse(positional[3], CultureInfo.InvariantCulture) : 0f);
         break;
     case "rest": Experiments.Rest(); break;
     case "tunnel": Experiments.Tunnel(); break;
     default:
-        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | path [hook] [speed] | rest | tunnel)");
+        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel)");
         return 2;
 }
 return 0;

@@ -15,12 +15,12 @@ public sealed class Summary(IReadOnlyList<ThrowResult> results)
         var pit = 0;
         foreach (var r in results)
         {
-            maxSeam = MathF.Max(maxSeam, r.SeamLift);
+            maxSeam = MathF.Max(maxSeam, r.LaneLift);
             events += r.PinDownEvents == r.PinsDown ? 0 : 1;
             pit += r.ReachedPit ? 1 : 0;
         }
         Console.WriteLine($"  gutter balls {Count(r => r.Gutter).N}, reached the pit {pit}, exploded {Count(r => r.Exploded).N}, pin-down events not matching the pins {events}");
-        Console.WriteLine($"  highest lift at the end of the oil {maxSeam * 1000:F1} mm, mean speed at the pins {Mean(r => r.SpeedAtPins):F2} m/s");
+        Console.WriteLine($"  highest lift over the lane {maxSeam * 1000:F1} mm, mean speed at the pins {Mean(r => r.SpeedAtPins):F2} m/s");
         Console.WriteLine("  hook setting: throws, mean |entry| deg, max |entry| deg, mean time to the pins s, rolling at the pins %, mean slip m/s");
         for (var step = -ThrowPlan.HookSteps; step <= ThrowPlan.HookSteps; step++)
         {
@@ -58,7 +58,47 @@ public sealed class Summary(IReadOnlyList<ThrowResult> results)
         Console.WriteLine($"pocket_true_split: {Rate(truePocket.Splits, truePocket.N):F0} %");
         Console.WriteLine($"hops_over_5cm_of_gutter_balls: {Count(r => r.Hop > 0.05f && r.Gutter).N} of {Count(r => r.Gutter).N}");
         Console.WriteLine($"pin_rise_over_0.5m: {rises} of {results.Count} (over 0.2 m: {Count(r => r.PinRise > 0.2f).N})");
+
+        // The ball's phases, in feet from the foul line (60 at the head pin): a ball still sliding at the pins
+        // ends its hook there. Over the throws that hook (every setting but straight) and, apart, at the
+        // default setting (±2 steps) with a medium flick (8.5 to 9.5 m/s).
+        bool Hooking(ThrowResult r) => MathF.Abs(r.Plan.Hook) > 0.01f && !r.Gutter;
+        bool Default(ThrowResult r) => Hooking(r) && MathF.Abs(MathF.Abs(r.Plan.Hook) - 0.4f) < 0.01f && r.Plan.Speed >= 8.5f && r.Plan.Speed <= 9.5f;
+        float HookEnd(ThrowResult r) => float.IsNaN(r.HookEndFeet) ? PinsFeet : MathF.Min(r.HookEndFeet, PinsFeet);
+        var skid = Median(Hooking, r => r.SkidFeet);
+        var hookEnd = Median(Hooking, HookEnd);
+        Console.WriteLine($"skid_ft: {skid:F1}");
+        Console.WriteLine($"hook_end_ft: {hookEnd:F1}");
+        Console.WriteLine($"roll_ft: {PinsFeet - hookEnd:F1}");
+        var defaultEnd = Median(Default, HookEnd);
+        Console.WriteLine($"phases_at_default_hook_medium_flick: skid {Median(Default, r => r.SkidFeet):F1} hook_end {defaultEnd:F1} roll {PinsFeet - defaultEnd:F1} ft ({Count(Default).N} throws)");
+        var revs = Values(r => r.RevsRpm);
+        Console.WriteLine($"revs_rpm: {At(revs, 0):F0} {At(revs, 1):F0} (straight {MinOf(r => r.Plan.Hook == 0f, r => r.RevsRpm):F0}-{MaxOf(r => r.Plan.Hook == 0f, r => r.RevsRpm):F0}, strongest {MinOf(r => MathF.Abs(r.Plan.Hook) == 1f, r => r.RevsRpm):F0}-{MaxOf(r => MathF.Abs(r.Plan.Hook) == 1f, r => r.RevsRpm):F0})");
+        Console.WriteLine($"speed_at_pins_mph: {MeanOf(r => !r.Gutter, r => r.SpeedAtPins) * MetresPerSecondToMph:F1}");
+        var entries = new System.Text.StringBuilder();
+        for (var step = -ThrowPlan.HookSteps; step <= ThrowPlan.HookSteps; step++)
+        {
+            var hook = step / (float)ThrowPlan.HookSteps;
+            entries.Append($" {MeanOf(r => MathF.Abs(r.Plan.Hook - hook) < 0.01f && !r.Gutter, r => MathF.Abs(r.EntryAngleDegrees)):F1}");
+        }
+        Console.WriteLine($"entry_by_step:{entries}");
+        var pocketStrikes = Count(r => r.TruePocket && r.Strike).N;
+        Console.WriteLine($"pin_rise_over_0.2m_pct: {Rate(Count(r => r.TruePocket && r.Strike && r.PinRise > 0.2f).N, pocketStrikes):F0} % of {pocketStrikes} pocket strikes");
+        Console.WriteLine($"upright_slides_per_throw: {Mean(r => r.UprightSlides):F2}");
+        Console.WriteLine($"settled_after_3s_pct: {Rate(Count(r => r.Settled).N, results.Count):F0}");
+        Console.WriteLine($"gutter_pct: {Rate(Count(r => r.Gutter).N, results.Count):F1}");
     }
+
+    private const float PinsFeet = 60f;
+    private const double MetresPerSecondToMph = 2.2369363;
+
+    private double Median(Func<ThrowResult, bool> which, Func<ThrowResult, float> value)
+    {
+        var list = Values(r => which(r) ? value(r) : float.NaN);
+        return list.Count == 0 ? double.NaN : At(list, 0.5);
+    }
+
+    private double MinOf(Func<ThrowResult, bool> which, Func<ThrowResult, float> value) => -MaxOf(which, r => -value(r));
 
     private static double Rate(int n, int of) => of == 0 ? double.NaN : 100.0 * n / of;
 

@@ -7,10 +7,12 @@ public readonly record struct ThrowPlan(float StartX, float AngleDegrees, float 
     public const int HookSteps = 5;
 
     /// <summary>
-    /// A seeded spread over release speeds of 7 to 9.5 m/s and every hook setting, from a spot on the side
-    /// the hook comes back from: two in five aimed at a pocket (either side), one in five at the head pin
-    /// full on, the rest anywhere across the front of the rack; each aimed through two trial rolls of the ball alone, so that the planned crossing of the head
-    /// pin's row allows for the hook.
+    /// A seeded spread over release speeds of 7.5 to 10.5 m/s and every hook setting: two in five aimed at
+    /// a pocket (either side), one in five at the head pin full on, the rest anywhere across the front of the
+    /// rack. A hooking thrower plays the lane as a bowler does: it picks the board its ball should reach at
+    /// the widest (the breakpoint, on the side the hook comes back from) and finds, by trial rolls of the ball
+    /// alone, the spot and the turn that take the ball out to it and back to its mark. A straight ball
+    /// stands near the middle and is turned to its mark.
     /// </summary>
     public static (ThrowPlan Plan, float PlannedCrossing) Random(Random random)
     {
@@ -20,17 +22,28 @@ public readonly record struct ThrowPlan(float StartX, float AngleDegrees, float 
             : pick < 0.6 ? Lerp(random, -0.02f, 0.02f)
             : Lerp(random, -0.25f, 0.25f);
         var hook = random.Next(-HookSteps, HookSteps + 1) / (float)HookSteps;
-        // A bowler stands off to the side the hook comes back from.
-        var startX = Math.Clamp(0.3f * hook + Lerp(random, -0.15f, 0.15f), -0.45f, 0.45f);
-        var plan = new ThrowPlan(startX, 0f, Lerp(random, 7f, 9.5f), hook);
+        var speed = Lerp(random, 7.5f, 10.5f);
+        var breakpoint = MathF.Sign(hook) * Lerp(random, 0.3f, 0.42f);
+        var plan = new ThrowPlan(Lerp(random, -0.15f, 0.15f), 0f, speed, hook);
+        if (hook != 0f)
+        {
+            var (x, degrees) = BallPath.lineFor(breakpoint, crossing, BallBuilder.BowlerSpot.Z, speed, hook, LaneRig.Oil, SpotLimit, Scratch);
+            plan = plan with { StartX = x, AngleDegrees = degrees };
+        }
+        // The lane's own path differs a little from the predicted one: a trial roll of the ball alone corrects the turn.
+        var run = LaneDimensions.HeadPinZ - BallBuilder.BowlerSpot.Z;
         for (var i = 0; i < 2; i++)
         {
             var miss = crossing - TrialCrossing(plan);
-            var run = LaneDimensions.HeadPinZ - BallBuilder.BowlerSpot.Z;
             plan = plan with { AngleDegrees = plan.AngleDegrees + MathF.Atan2(miss, run) * 180f / MathF.PI };
         }
         return (plan, crossing);
     }
+
+    /// <summary>The outermost spot a bowler releases from.</summary>
+    private const float SpotLimit = 0.45f;
+
+    private static readonly System.Numerics.Vector3[] Scratch = new System.Numerics.Vector3[64];
 
     /// <summary>Where the ball alone crosses the head pin's row (or leaves the lane).</summary>
     public static float TrialCrossing(ThrowPlan plan)

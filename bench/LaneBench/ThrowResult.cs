@@ -19,9 +19,14 @@ public sealed record ThrowResult(
     bool Exploded,
     float MaxPinSpeed,
     float PinRise,
-    float SeamLift,
+    float LaneLift,
     float Hop,
-    float[] StepMicroseconds)
+    float[] StepMicroseconds,
+    float RevsRpm,
+    float SkidFeet,
+    float HookEndFeet,
+    int UprightSlides,
+    bool Settled)
 {
     // Pins 1, 3, 5, 9 (a pocket right of the head pin) and 1, 2, 5, 8 (left of it).
     private const uint FlushRight = 1u << 0 | 1u << 2 | 1u << 4 | 1u << 8;

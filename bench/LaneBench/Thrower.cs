@@ -14,6 +14,21 @@ public static class Thrower
     private const float HopFromZ = LaneDimensions.PitEdgeZ - 0.15f;
 
     private const float SettleAfterPit = 3f;
+
+    private const float Foot = 0.3048f;
+
+    /// <summary>The skid ends where the ball has turned this far off the line it was released on.</summary>
+    private const float SkidTurnDegrees = 1f;
+
+    /// <summary>The hook ends, and the roll begins, where the ball's slip over the lane falls under this.</summary>
+    private const float RollingSlip = 0.1f;
+
+    /// <summary>A pin counts as upright within this tilt, and as sliding upright once it has moved this far so.</summary>
+    private const float UprightDegrees = 10f;
+    private const float UprightSlide = 0.1f;
+
+    /// <summary>A standing pin is at rest below this speed.</summary>
+    private const float RestSpeed = 0.01f;
     private const int MaxSteps = 900;
 
     public static ThrowResult Run(ThrowPlan plan)
@@ -26,6 +41,15 @@ public static class Thrower
         for (var i = 0; i < rest.Length; i++)
             rest[i] = rig.PinCentre(i);
         rig.Throw(plan);
+        rig.Step();
+        var revs = rig.BallBody.AngularVelocity.Length() * 60f / MathF.Tau;
+        var releaseHeading = MathF.Atan2(rig.BallBody.Velocity.X, rig.BallBody.Velocity.Z) * 180f / MathF.PI;
+        var skidFt = float.NaN;
+        var hookEndFt = float.NaN;
+        var slidFrom = new Vector3[rig.Pins.Count];
+        var slid = new float[rig.Pins.Count];
+        for (var i = 0; i < slidFrom.Length; i++)
+            slidFrom[i] = rest[i];
 
         var costs = new List<float>(MaxSteps);
         var ball = rig.BallObject.Transform;
@@ -61,8 +85,16 @@ public static class Thrower
                 timeToPins = (step + k) * Runtime.GameTime.FixedStep;
             }
             previousZ = p.Z;
-            if (p.Z > LaneDimensions.OilEndZ - 0.5f && p.Z < LaneDimensions.OilEndZ + 2f && MathF.Abs(p.X) < LaneDimensions.LaneHalfWidth)
+            var onLane = p.Z > 0f && p.Z < LaneDimensions.HeadPinZ - 0.5f && MathF.Abs(p.X) < LaneDimensions.LaneHalfWidth;
+            if (onLane)
+            {
                 seamLift = MathF.Max(seamLift, p.Y - LaneDimensions.BallRadius);
+                var heading = MathF.Atan2(v.X, v.Z) * 180f / MathF.PI;
+                if (float.IsNaN(skidFt) && MathF.Abs(heading - releaseHeading) >= SkidTurnDegrees)
+                    skidFt = p.Z / Foot;
+                if (float.IsNaN(hookEndFt) && Slip(v, rig.BallBody.AngularVelocity) < RollingSlip)
+                    hookEndFt = p.Z / Foot;
+            }
             if (p.Z > HopFromZ)
                 hop = MathF.Max(hop, p.Y - LaneDimensions.BallRadius);
             exploded |= !Sane(p, v, 15f);
@@ -72,6 +104,12 @@ public static class Thrower
                 maxPinSpeed = MathF.Max(maxPinSpeed, pv.Length());
                 pinRise = MathF.Max(pinRise, rig.PinCentre(i).Y - rest[i].Y);
                 exploded |= !Sane(rig.Pins[i].Transform.Position, pv, 25f);
+                // How far a pin goes while it stands upright on its base, from where it last stood still or tipped.
+                var c = rig.PinCentre(i);
+                if (rig.TiltDegrees(i) > UprightDegrees || MathF.Abs(c.Y - rest[i].Y) > 0.01f)
+                    slidFrom[i] = c;
+                else
+                    slid[i] = MathF.Max(slid[i], MathF.Sqrt((c.X - slidFrom[i].X) * (c.X - slidFrom[i].X) + (c.Z - slidFrom[i].Z) * (c.Z - slidFrom[i].Z)));
             }
             if (stepsLeft > 0)
                 stepsLeft--;
@@ -79,6 +117,14 @@ public static class Thrower
                 stepsLeft = (int)(SettleAfterPit / Runtime.GameTime.FixedStep);
         }
 
+        var settled = true;
+        var slides = 0;
+        for (var i = 0; i < rig.Pins.Count; i++)
+        {
+            slides += slid[i] >= UprightSlide ? 1 : 0;
+            if (!rig.Pins[i].isDown && rig.PinBodies[i].Velocity.Length() > RestSpeed)
+                settled = false;
+        }
         uint game = 0, lab = 0;
         for (var i = 0; i < rig.Pins.Count; i++)
         {
@@ -89,7 +135,8 @@ public static class Thrower
                 lab |= 1u << i;
         }
         return new ThrowResult(plan, crossing, entry, speedAtPins, timeToPins, slipAtPins, game, lab, rig.Touches.Mask, rig.PinDownEvents,
-            rig.GutterEvents > 0, rig.ReachedPit, exploded, maxPinSpeed, pinRise, seamLift, hop, costs.ToArray());
+            rig.GutterEvents > 0, rig.ReachedPit, exploded, maxPinSpeed, pinRise, seamLift, hop, costs.ToArray(),
+            revs, skidFt, hookEndFt, slides, settled);
     }
 
     /// <summary>Speed of the ball's surface over the lane where it touches it: zero when it rolls.</summary>

@@ -30,6 +30,10 @@ public sealed class CommandLine
             (c, i) => c.Opponent = i switch { 1 => (1, 1), 2 => (2, 0), _ => (1, 0) }),
         Whole("--difficulty", "the computer bowler's level: 0 easy, 1 medium, 2 hard", 0, BowlerTemplates.Levels - 1,
             (c, n) => c.Difficulty = n),
+        OneOf("--oil", "house|sport|short|dry", "the lane's oil: house (long, forgiving; the default),\n"
+            + "sport (42 ft, flat across), short (32 ft, hooks early) or dry\n"
+            + "(little oil, hooks hard); kept as the Play panel's LANE choice", ["house", "sport", "short", "dry"],
+            (c, i) => c.Oil = i),
         OneOf("--practice", "MODE", "practise instead of a match: spares (the ten-leave spare challenge)\n"
             + "or free (throw at will), on --alley N or alley 1", ["spares", "free"],
             (c, i) => c.Practice = (PracticeMode)i),
@@ -143,6 +147,9 @@ public sealed class CommandLine
 
     public int? Difficulty { get; private set; }
 
+    /// <summary>The lane condition chosen on the command line (an index of <see cref="LaneCondition.All"/>), if any.</summary>
+    public int? Oil { get; private set; }
+
     public bool Autoplay { get; private set; }
 
     /// <summary>Practice to start straight away instead of a match; null for none.</summary>
@@ -229,6 +236,8 @@ public sealed class CommandLine
             result.Error = "--join needs the host's --code.";
         if (result.Error is null && result.Online && (result.Scene is not null || result.Opponent != (1, 0)))
             result.Error = "An online match is played by the two of you: leave out --scene and --opponent.";
+        if (result.Error is null && result.Online && result.Oil is not null)
+            result.Error = "An online match is played on a house lane on both machines: leave out --oil.";
         return result;
     }
 

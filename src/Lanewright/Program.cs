@@ -42,6 +42,8 @@ public static class Program
             return RecordsSummary.Print(options.RecordsPath ?? RecordsStore.DefaultPath(), log, Console.Out);
         var store = new KeyValueStore(options.SettingsPath ?? KeyValueStore.DefaultPath(), log);
         var runtime = new GameRuntime(options.Seed, log, store);
+        if (options.Oil is int oil)
+            store.SetInt(LaneCondition.SETTINGS_KEY, oil);
         LobbyNetwork.current = new LobbyNetwork(options.DiscoveryAddress, options.BindAddress, options.LobbyPort);
         GameContent.Register(runtime);
         // Synthetic games stay out of the player's own history: autoplay records only into a file it is given.

@@ -5,9 +5,10 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// The computer bowler: on its turn it waits, on a second throw first slides to line up with the nearest
-/// pin it knows, and throws with a random strength and a small random deviation. Its difficulty is
-/// the tuning its template gives it.
+/// The computer bowler: on its turn it waits, on a first throw slides to the spot its line needs on this
+/// lane's oil, on a second throw lines up with the nearest pin it knows and throws it straight, as bowlers
+/// shoot spares, and throws with a random strength and a small random deviation. Its difficulty is the
+/// tuning its template gives it.
 /// </summary>
 public class AIPlayer : BasePlayer
 {
@@ -38,11 +39,24 @@ public class AIPlayer : BasePlayer
     /// </summary>
     public float lineLearning = 0.5f;
 
+    /// <summary>
+    /// How far out a first ball runs at its widest, on the side its hook comes back from (metres from the
+    /// middle): the bowler picks its spot so the ball reaches this board and hooks back to the pocket.
+    /// </summary>
+    public float breakpointX = 0.36f;
+
+    /// <summary>The outermost spot the bowler stands on.</summary>
+    public const float SPOT_LIMIT = 0.45f;
+
+    /// <summary>Points of the path the bowler reads its line from.</summary>
+    private const int LINE_POINTS = 32;
+
     /// <summary>From this far down the lane the ball's line is read, before the pins can move it.</summary>
     public const float LINE_READ_Z = 17.5f;
 
     private readonly List<Pin> m_pins = new();
     private readonly Vector3[] m_path = new Vector3[2];
+    private readonly Vector3[] m_line = new Vector3[LINE_POINTS];
     private float m_targetX;
 
     // How far right of its aim, on average, the bowler's balls meet the head pin's row; and the aim of
@@ -107,9 +121,20 @@ public class AIPlayer : BasePlayer
         var vel = Runtime.Random.Range(minPower, maxPower);
         if (m_frame == 1)
         {
+            // A spare is shot straight: a hook would carry the ball off the line to a pin at the edge.
+            applyHook(-hook);
             findClosestPin();
-            Runtime.Tweens.MoveX(GameObject, localX(m_targetX), new TweenSettings(0.5f));
+            slideBallTo(m_targetX);
             yield return Wait.ForSeconds(1.25f);
+        }
+        else
+        {
+            applyHook(0f);
+            if (aimsAtPocket && m_ball is not null && hook != 0f)
+            {
+                slideBallTo(spotFor(vel * power));
+                yield return Wait.ForSeconds(1.25f);
+            }
         }
         var target = m_frame == 1 ? m_targetX : (m_ball is { hook: < 0f } ? -pocketX : pocketX);
         var aim = aimsAtPocket ? aimFor(target - m_lineError, vel * power) : 0f;
@@ -125,6 +150,17 @@ public class AIPlayer : BasePlayer
         m_ball?.fireBall(dir * vel * power);
     }
 
+    /// <summary>Where across the lane to stand for a first ball of <paramref name="force"/> newtons: the spot of the line out to the breakpoint and back to the pocket.</summary>
+    private float spotFor(float force)
+    {
+        if (m_ball is null || m_ball.GameObject.GetComponent<Rigidbody>() is not { } body)
+            return Transform.Position.X;
+        var side = hook < 0f ? -1f : 1f;
+        var speed = force * GameTime.FixedStep / body.Mass;
+        var ballZ = m_ball.Transform.Position.Z;
+        return BallPath.lineFor(side * breakpointX, side * pocketX - m_lineError, ballZ, speed, hook, LaneOil.of(Runtime), SPOT_LIMIT, m_line).startX;
+    }
+
     /// <summary>
     /// The turn, in degrees about the up axis, that brings the ball's predicted path to
     /// <paramref name="targetX"/> at the head pin, for a throw of <paramref name="force"/> newtons.
@@ -136,7 +172,7 @@ public class AIPlayer : BasePlayer
         var length = LaneDimensions.HeadPinZ - m_ball.Transform.Position.Z;
         var degrees = 0f;
         // The path bends with the line, so settle the turn in a few rounds.
-        for (var i = 0; i < 3; i++)
+        for (var i = 0; i < 5; i++)
         {
             var dir = Vector3.Transform(Transform.Forward, Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * DegreesToRadians));
             degrees += MathF.Atan((targetX - predictedX(dir, force)) / length) / DegreesToRadians;
@@ -149,7 +185,7 @@ public class AIPlayer : BasePlayer
     {
         if (m_ball is null || m_ball.GameObject.GetComponent<Rigidbody>() is not { } body)
             return 0f;
-        BallPath.predict(m_ball.Transform.Position, dir, force * GameTime.FixedStep / body.Mass, m_ball.hook, m_path);
+        BallPath.predict(m_ball.Transform.Position, dir, force * GameTime.FixedStep / body.Mass, m_ball.hook, LaneOil.of(Runtime), m_path);
         return m_path[^1].X;
     }
 
@@ -173,6 +209,16 @@ public class AIPlayer : BasePlayer
                 best = dist;
             }
         }
+    }
+
+    /// <summary>
+    /// Slides the bowler so that its ball stands at world <paramref name="x"/>: the ball goes back to its own
+    /// waiting spot at each reset, wherever the bowler stood for the last ball.
+    /// </summary>
+    private void slideBallTo(float x)
+    {
+        var ballX = m_ball?.Transform.Position.X ?? Transform.Position.X;
+        Runtime.Tweens.MoveX(GameObject, localX(Transform.Position.X + x - ballX), new TweenSettings(0.5f));
     }
 
     /// <summary>The tweener moves local coordinates: the world x under the bowler's parent, if any.</summary>

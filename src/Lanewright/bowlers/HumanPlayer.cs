@@ -36,10 +36,10 @@ public class HumanPlayer : BasePlayer
     public float fastFlickSpeed = 6f;
 
     /// <summary>Release speed of the slowest accepted flick, and of the power meter when empty, in metres a second.</summary>
-    public float minReleaseSpeed = 7f;
+    public float minReleaseSpeed = 7.5f;
 
     /// <summary>Release speed of the fastest flick, and of the full power meter, in metres a second.</summary>
-    public float maxReleaseSpeed = 9.5f;
+    public float maxReleaseSpeed = 10.5f;
 
     /// <summary>Hook added by a flick's sideways travel per unit of its upward travel (leftwards hooks left).</summary>
     public float flickHook = 1f;

@@ -29,13 +29,23 @@ public class Ball : Behaviour
     public float hookSpin = HOOK_SPIN;
 
     /// <summary>
-    /// A bowler's release: about half the roll of a rolling ball, so the ball skids through the oil, grips
-    /// on the dry back end and is rolling by the pins.
+    /// A bowler's release: about a third of the roll of a rolling ball, so the ball skids through the oil,
+    /// loses a fifth of its speed as it grips and is rolling by the pins.
     /// </summary>
-    public const float FORWARD_ROLL = 0.25f;
+    public const float FORWARD_ROLL = 0.31f;
 
-    /// <summary>Side roll of the strongest hook: enough for an entry of about 6 degrees at the usual speeds.</summary>
-    public const float HOOK_SPIN = 27f;
+    /// <summary>Side roll of the strongest hook: an entry of about 6 degrees played from the outside boards.</summary>
+    public const float HOOK_SPIN = 42f;
+
+    /// <summary>
+    /// How the side roll grows with the hook setting: as the hook to this power, so the gentle settings
+    /// already turn the ball enough to reach the pocket at an angle, and the strongest add less on top.
+    /// </summary>
+    public const float HOOK_SHAPE = 0.3f;
+
+    /// <summary>The side roll, in radians per second, of a release with <paramref name="hook"/> (−1..1) and the strongest hook's <paramref name="strongest"/>.</summary>
+    public static float sideRollOf(float hook, float strongest = HOOK_SPIN) =>
+        MathF.CopySign(strongest * MathF.Pow(MathF.Min(MathF.Abs(hook), 1f), HOOK_SHAPE), hook);
 
     /// <summary>World x of the left and right gutter lines.</summary>
     public Vector2 gutterPositions = new(-0.65f, 0.65f);
@@ -143,7 +153,7 @@ public class Ball : Behaviour
         if (m_rigidBody is null || speed <= 0.001f)
             return;
         var line = along / speed;
-        var spin = hook * hookSpin * line;
+        var spin = sideRollOf(hook, hookSpin) * line;
         if (GameObject.GetComponent<SphereCollider>() is { Radius: > 0f } sphere)
             spin += forwardRoll * speed / sphere.Radius * Vector3.Cross(Vector3.UnitY, line);
         m_rigidBody.AddTorque(spin, ForceMode.VelocityChange);

@@ -26,8 +26,8 @@ public class AimGuide : Behaviour
     /// <summary>How high above the lane the dashes lie.</summary>
     public float lift = 0.004f;
 
-    /// <summary>Release speed assumed before the bowler's first throw, in metres a second.</summary>
-    public float guideSpeed = 8.25f;
+    /// <summary>Release speed assumed before the bowler's first throw, in metres a second: a medium flick.</summary>
+    public float guideSpeed = 9f;
 
     /// <summary>The dash mesh: a flat box one metre wide and long.</summary>
     public Mesh? dashMesh;
@@ -37,6 +37,7 @@ public class AimGuide : Behaviour
     private readonly List<HumanPlayer> m_humans = new();
     private MeshRenderer[] m_dashes = [];
     private Vector3[] m_points = [];
+    private LaneCondition m_oil = LaneCondition.House;
 
     /// <summary>True while the guide is drawn.</summary>
     public bool isShown { get; private set; }
@@ -46,6 +47,7 @@ public class AimGuide : Behaviour
 
     protected override void OnStarted()
     {
+        m_oil = LaneOil.of(Runtime);
         m_points = new Vector3[dashCount + 1];
         m_dashes = new MeshRenderer[dashCount];
         for (var i = 0; i < dashCount; i++)
@@ -70,7 +72,7 @@ public class AimGuide : Behaviour
         var start = ball.Position + forward * startAhead;
         if (forward.Z <= 0.01f || start.Z >= LaneDimensions.HeadPinZ)
             return false;
-        BallPath.predict(start, forward, speed, bowler.ball.hook, m_points);
+        BallPath.predict(start, forward, speed, bowler.ball.hook, m_oil, m_points);
         var length = LaneDimensions.HeadPinZ - start.Z;
         for (var i = 0; i < m_dashes.Length; i++)
         {

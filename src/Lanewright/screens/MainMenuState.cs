@@ -54,6 +54,12 @@ public class MainMenuState : Behaviour
     /// <summary>One texture per pace: NORMAL, FAST.</summary>
     public Texture[]? paceTextures;
 
+    /// <summary>Play panel button that shows the lane's oil.</summary>
+    public TouchButton2? laneButton;
+
+    /// <summary>One texture per lane condition, in the order of <see cref="LaneCondition.All"/>.</summary>
+    public Texture[]? laneTextures;
+
     protected override void OnEnabled() => BaseGameManager.onButtonPress += onButtonClickCBF;
 
     protected override void OnDisabled() => BaseGameManager.onButtonPress -= onButtonClickCBF;
@@ -65,6 +71,7 @@ public class MainMenuState : Behaviour
         updateEnemy();
         updateAlley();
         updatePace();
+        updateLane();
         Advertising.loadAdvertisements();
     }
 
@@ -118,6 +125,9 @@ public class MainMenuState : Behaviour
             case "PaceToggle":
                 togglePace();
                 break;
+            case "LaneToggle":
+                toggleLane();
+                break;
         }
     }
 
@@ -162,6 +172,14 @@ public class MainMenuState : Behaviour
     {
         cycle(GameScript.PACE_KEY, 0, paceTextures);
         updatePace();
+    }
+
+    public void updateLane() => showChoice(laneButton, laneTextures, read(LaneCondition.SETTINGS_KEY, 0, laneTextures));
+
+    public void toggleLane()
+    {
+        cycle(LaneCondition.SETTINGS_KEY, 0, laneTextures);
+        updateLane();
     }
 
     public void toggleQuality()

@@ -35,7 +35,8 @@ public class AIPlayerTests : LaneTestBase
     private void FirstThrow()
     {
         BaseGameManager.playersTurn(1);
-        Assert.True(Host.RunUntil(() => _throws.Count == 1, 2f));
+        // An aiming bowler first slides to the spot of its line: 1.25 s more.
+        Assert.True(Host.RunUntil(() => _throws.Count == 1, 4f));
     }
 
     [Fact]
@@ -102,7 +103,9 @@ public class AIPlayerTests : LaneTestBase
         _bowler.reset();
         MakePin(PinAt(-0.3f, 18.82f));
         FirstThrow();
-        Assert.Equal(pocket, PredictedAtHeadPin(new Vector3(StartX, BallRadius, -0.21f)), 3);
+        // It stood where its line out to the breakpoint board began, and aimed from there.
+        Assert.NotEqual(StartX, _throws[0].BallX, 2);
+        Assert.Equal(pocket, PredictedAtHeadPin(new Vector3(_throws[0].BallX, BallRadius, -0.21f)), 3);
 
         BaseGameManager.resetPlayer(1);
         Assert.True(Host.RunUntil(() => _throws.Count == 2, 4f));
@@ -113,7 +116,10 @@ public class AIPlayerTests : LaneTestBase
     public void AimingBowler_MovesItsLineByWhatItsLastBallMissedBy()
     {
         // With no lane under it the ball flies straight, at 8 m/s: the hook the aim allowed for never comes.
-        Create(StartX);
+        // It bowls from the back end, so the hook it allows for is small enough for the straight ball to
+        // stay over the lane.
+        _bowler = MakeBowler<AIPlayer>(1, new Vector3(StartX, 0f, 15f));
+        Host.Step();
         _bowler.ball!.forceMode = ForceMode.Force;
         _bowler.aimsAtPocket = true;
         _bowler.xMax = 0f;
@@ -140,7 +146,7 @@ public class AIPlayerTests : LaneTestBase
         // The ball took the force as a velocity; in play the force acts for one step on the ball's mass.
         var force = BodyOf(_bowler.ball!).Velocity;
         Span<Vector3> path = stackalloc Vector3[2];
-        BallPath.predict(from, Vector3.Normalize(force), force.Length() * GameTime.FixedStep / BallMass, _bowler.ball!.hook, path);
+        BallPath.predict(from, Vector3.Normalize(force), force.Length() * GameTime.FixedStep / BallMass, _bowler.ball!.hook, LaneCondition.House, path);
         return path[^1].X;
     }
 

@@ -39,16 +39,16 @@ public class HumanFlickTests : LaneTestBase
         // window height, upward travel (px), seconds, release speed (m/s; 0: no throw). In window heights a
         // second: 0.567 is too slow, 0.6 the slowest throw, 6 the fast flick, above it the cap.
         { 720, 204f, 0.5f - 0.01f, 0.0 },
-        { 720, 175f, 0.4f, 7.0137 },
-        { 720, 150f, 0.25f, 7.3567 },
-        { 720, 300f, 0.2f, 8.3515 },
-        { 720, 270f, 0.1f, 8.9897 },
-        { 720, 432f, 0.1f, 9.5 },
-        { 720, 600f, 0.08f, 9.5 },
+        { 720, 175f, 0.4f, 7.5164 },
+        { 720, 150f, 0.25f, 7.928 },
+        { 720, 300f, 0.2f, 9.1218 },
+        { 720, 270f, 0.1f, 9.8876 },
+        { 720, 432f, 0.1f, 10.5 },
+        { 720, 600f, 0.08f, 10.5 },
         // The same flick in a smaller window is a faster one, in heights a second.
-        { 600, 300f, 0.2f, 8.5494 },
+        { 600, 300f, 0.2f, 9.3593 },
         { 720, 150f, 0.4f, 0.0 },
-        { 600, 150f, 0.4f, 7.0443 },
+        { 600, 150f, 0.4f, 7.5532 },
     };
 
     [Theory]
@@ -71,8 +71,8 @@ public class HumanFlickTests : LaneTestBase
         Flick(40f, 400f, 0.25f);
         var force = _body.Velocity;
         Assert.Equal(10.0 / 400.0, force.X / force.Z, 5);
-        // 402 px in 0.25 s is 2.23 window heights a second: 8.43 m/s, at the power of 100 less the quarter of a percent the side takes.
-        Assert.Equal(840.6, force.Length(), 1);
+        // 402 px in 0.25 s is 2.23 window heights a second: 9.21 m/s, at the power of 100 less the quarter of a percent the side takes.
+        Assert.Equal(918.9, force.Length(), 1);
     }
 
     [Theory]
@@ -161,7 +161,7 @@ public class HumanFlickTests : LaneTestBase
         Host.Input.MouseHeld = false;
         Host.Step();
         Assert.Equal(1, _fired);
-        // 275 px in 0.2 s is 1.91 window heights a second: 8.26 m/s.
-        Assert.Equal(825.7f, _body.Velocity.Z, 1f);
+        // 275 px in 0.2 s is 1.91 window heights a second: 9.01 m/s.
+        Assert.Equal(900.84f, _body.Velocity.Z, 1f);
     }
 }

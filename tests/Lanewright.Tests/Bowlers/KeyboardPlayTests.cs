@@ -63,7 +63,7 @@ public class KeyboardPlayTests : LaneTestBase
         Host.Step();
         Assert.Equal(1, _fired);
         // Release speed 7 to 9.5 m/s by the meter, times the bowler's power of 100.
-        Assert.Equal((7f + 2.5f * meter) * 100f, _body.Velocity.Length(), 0.5f);
+        Assert.Equal((7.5f + 3f * meter) * 100f, _body.Velocity.Length(), 0.5f);
         Assert.Equal(Vector3.Normalize(_body.Velocity), forward, new Vector3Comparer(1e-5f));
     }
 

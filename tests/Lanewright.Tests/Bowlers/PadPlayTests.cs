@@ -64,7 +64,7 @@ public class PadPlayTests : LaneTestBase
         Host.Step();
 
         Assert.Equal(1, _fired);
-        Assert.Equal((7f + 2.5f * meter) * 100f, _body.Velocity.Length(), 0.5f);
+        Assert.Equal((7.5f + 3f * meter) * 100f, _body.Velocity.Length(), 0.5f);
     }
 
     // Pads rest their triggers at −1 or at 0; a pull is measured from where it rests.
@@ -87,7 +87,7 @@ public class PadPlayTests : LaneTestBase
         Host.Step();
 
         Assert.Equal(1, _fired);
-        Assert.Equal((7f + 2.5f * 0.5f) * 100f, _body.Velocity.Length(), 0.5f);
+        Assert.Equal((7.5f + 3f * 0.5f) * 100f, _body.Velocity.Length(), 0.5f);
     }
 
     [Fact]

@@ -6,12 +6,12 @@ namespace Lanewright.Tests;
 /// <summary>In a real alley, a flick's ball leaves at the speed the flick asked for, and the readout says so.</summary>
 public class ReleaseSpeedTests : HubTestBase
 {
-    // On the 720 px window: 0.6 window heights a second is the slowest throw (7 m/s), six the fast flick
-    // (9.5 m/s), and every tenfold between adds 2.5 m/s.
+    // On the 720 px window: 0.6 window heights a second is the slowest throw (7.5 m/s), six the fast flick
+    // (10.5 m/s), and every tenfold between adds 3 m/s.
     [Theory]
-    [InlineData(175f, 0.4f, 7.01f)] // the slowest throw
-    [InlineData(273.23f, 0.2f, 8.25f)] // half way, 1.9 heights a second
-    [InlineData(600f, 0.08f, 9.5f)] // beyond the fast flick: the cap
+    [InlineData(175f, 0.4f, 7.51f)] // the slowest throw
+    [InlineData(273.23f, 0.2f, 9f)] // half way, 1.9 heights a second
+    [InlineData(600f, 0.08f, 10.5f)] // beyond the fast flick: the cap
     public void Flick_InTheAlley_LeavesAtItsReleaseSpeed_AndTheReadoutShowsIt(float dy, float seconds, float speed)
     {
         var runtime = new GameRuntime(seed: 1);
@@ -32,7 +32,7 @@ public class ReleaseSpeedTests : HubTestBase
         var label = runtime.Find("BallSpeed")!.GetComponent<TextLabel>()!;
         Assert.Equal(expected, readout.lastSpeed, 0.05f);
         Assert.Equal(SpeedReadout.format(readout.lastSpeed), label.Text);
-        Assert.InRange(readout.lastSpeed, 6.9f, 9.5f);
+        Assert.InRange(readout.lastSpeed, 7.4f, 10.5f);
     }
 
     [Fact]

@@ -70,8 +70,8 @@ public class LaneTests : HubTestBase
         // The seams of the approach, from the side boards onto the lane's floor and back out.
         { "approach seam inwards", new(0.75f, 0f, -2f), new(-3f, 0f, 0.5f) },
         { "approach seam outwards", new(-0.35f, 0f, -3f), new(-3f, 0f, 0.5f) },
-        // The end of the oil, where the floor's friction changes.
-        { "end of the oil", new(0f, 0f, LaneDimensions.OilEndZ - 0.6f), new(0.3f, 0f, 8f) },
+        // Where the oil gives out, and the floor's friction rises fastest.
+        { "end of the oil", new(0f, 0f, OilEndZ - 2f), new(0.3f, 0f, 8f) },
     };
 
     [Theory]
@@ -97,49 +97,55 @@ public class LaneTests : HubTestBase
         Assert.True(rise < 0.02f, $"{what}: the ball rose at {rise:F3} m/s");
     }
 
-    public static TheoryData<float, float, float, float, float> Hooks => new()
+    public static TheoryData<float, float, float, float, float, float> Hooks => new()
     {
-        // hook, release speed, start x, entry angle range (degrees, negative: moving towards -x)
-        { 0f, 8f, 0f, -0.05f, 0.05f },
-        { 0.4f, 8f, 0.2f, -3.5f, -2f },
-        { -0.4f, 8f, -0.2f, 2f, 3.5f },
-        { 1f, 9.5f, 0.35f, -7f, -5f },
-        { -1f, 9.5f, -0.35f, 5f, 7f },
+        // hook, release speed, |entry angle| range in degrees, feet of oil it holds its line through, feet
+        // by which it rolls; each played on the line out to the breakpoint board and back to the pocket.
+        // A slower ball and a stronger hook grip sooner, a faster ball later.
+        { 0.4f, 8f, 3.5f, 5.5f, 12f, 46f },
+        { -0.4f, 9f, 3.5f, 5.5f, 18f, 48f },
+        { 0.8f, 10f, 4f, 6.5f, 18f, 54f },
+        { -1f, 9f, 4f, 6.5f, 12f, 50f },
     };
 
     [Theory]
     [MemberData(nameof(Hooks))]
-    public void Hook_CurvesTheBallOnTheBackEnd_ToItsEntryAngle(float hook, float speed, float x, float minDegrees, float maxDegrees)
+    public void Hook_SkidsThroughTheOil_HooksOnTheBackEnd_AndRollsIntoThePocket(float hook, float speed, float minDegrees, float maxDegrees,
+        float skidFeet, float rollingByFeet)
     {
         using var lane = new LaneScene(withPins: false);
         lane.Ball.hook = hook;
-        lane.Throw(speed, x);
-        var atOilEnd = float.NaN;
+        var side = MathF.Sign(hook);
+        var (x, degrees) = BallPath.lineFor(side * 0.38f, side * 0.06f, lane.BallPosition.Z, speed, hook, LaneCondition.House, 0.45f, new Vector3[32]);
+        lane.Throw(speed, x, degrees);
+        lane.Host.Step();
+        var released = Heading(lane);
+        var atSkidEnd = float.NaN;
+        var rollingFrom = float.NaN;
         Assert.True(lane.Host.RunUntil(() =>
         {
-            if (float.IsNaN(atOilEnd) && lane.BallPosition.Z > LaneDimensions.OilEndZ)
-                atOilEnd = Heading(lane);
+            if (float.IsNaN(atSkidEnd) && lane.BallPosition.Z > skidFeet * LaneOilSheen.Foot)
+                atSkidEnd = Heading(lane);
+            if (float.IsNaN(rollingFrom) && Slip(lane) < 0.1f)
+                rollingFrom = lane.BallPosition.Z / LaneOilSheen.Foot;
             return lane.BallPosition.Z > LaneDimensions.HeadPinZ - 0.3f;
         }, 4f), "the ball never reached the pins");
 
         var entry = Heading(lane);
-        Assert.InRange(entry, minDegrees, maxDegrees);
-        // Most of the curve comes on the dry back end, not on the oil.
-        Assert.True(MathF.Abs(atOilEnd) <= 0.5f * MathF.Abs(entry) + 0.01f, $"heading {atOilEnd:F2} deg already at the end of the oil");
-        // Up to the middle setting the ball has stopped sliding by the pins (the strongest may still be hooking).
-        var v = lane.BallBody.Velocity;
-        var slip = v + Vector3.Cross(lane.BallBody.AngularVelocity, new Vector3(0f, -LaneDimensions.BallRadius, 0f));
-        if (MathF.Abs(hook) <= 0.4f)
-            Assert.True(slip.Length() < 0.5f, $"still sliding at {slip.Length():F2} m/s");
+        Assert.InRange(-side * entry, minDegrees, maxDegrees);
+        Assert.Equal(0, lane.GutterBalls);
+        // It holds its line through the oil, hooks, and has stopped sliding some way short of the pins.
+        Assert.True(MathF.Abs(atSkidEnd - released) < 1f, $"turned {atSkidEnd - released:F2} deg by {skidFeet} ft");
+        Assert.InRange(rollingFrom, 30f, rollingByFeet);
     }
 
     public static TheoryData<float, float, float, float> PredictedThrows => new()
     {
         // hook, release speed, start x, turned degrees
         { 0f, 8f, 0.1f, -0.3f },
-        { 0.4f, 8f, 0.25f, 0.2f },
-        { 1f, 9.5f, 0.35f, 0.8f },
-        { -0.6f, 7f, -0.3f, -0.5f },
+        { 0.4f, 9f, 0.05f, 2.5f },
+        { 1f, 10.5f, -0.3f, 3f },
+        { -0.6f, 7.5f, 0f, -3.5f },
     };
 
     [Theory]
@@ -151,7 +157,7 @@ public class LaneTests : HubTestBase
         lane.Throw(speed, x, degrees);
         var start = lane.BallPosition;
         var points = new Vector3[9];
-        BallPath.predict(start, Vector3.Transform(Vector3.UnitZ, lane.BallObject.Transform.Rotation), speed, hook, points);
+        BallPath.predict(start, Vector3.Transform(Vector3.UnitZ, lane.BallObject.Transform.Rotation), speed, hook, LaneCondition.House, points);
 
         var worst = 0f;
         var next = 1;
@@ -165,10 +171,21 @@ public class LaneTests : HubTestBase
             next++;
         }
 
+        Assert.Equal(0, lane.GutterBalls);
         Assert.Equal(points.Length, next);
         Assert.Equal(LaneDimensions.HeadPinZ, points[^1].Z, 3);
         Assert.True(worst < 0.03f, $"the guide strayed {worst:F3} m from the ball's path");
     }
+
+    private static float Slip(LaneScene lane)
+    {
+        var v = lane.BallBody.Velocity;
+        var s = v + Vector3.Cross(lane.BallBody.AngularVelocity, new Vector3(0f, -LaneDimensions.BallRadius, 0f));
+        return MathF.Sqrt(s.X * s.X + s.Z * s.Z);
+    }
+
+    /// <summary>Where the house pattern's oil ends.</summary>
+    private static float OilEndZ => LaneCondition.House.endFeet * LaneOilSheen.Foot;
 
     private static float Heading(LaneScene lane)
     {

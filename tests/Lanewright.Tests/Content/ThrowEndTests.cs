@@ -38,13 +38,13 @@ public class ThrowEndTests : HubTestBase
         using var lane = new LaneScene();
         if (what.Contains("fallen pins"))
         {
-            // The rack lies flat where it stood, across the lane.
+            // The rack lies flat where it stood, across the lane, and has stopped rolling.
             foreach (var pin in lane.Pins)
             {
                 pin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
                 pin.Transform.Position = pin.Transform.Position with { Y = 0.061f };
             }
-            lane.Host.RunSeconds(1f);
+            lane.Host.RunSeconds(4f);
         }
         LayAtRest(lane, at);
 

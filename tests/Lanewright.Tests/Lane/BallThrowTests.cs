@@ -64,7 +64,7 @@ public class BallThrowTests : LaneTestBase
         var line = Vector3.Transform(Vector3.UnitZ, Yaw(10f));
         var speed = 1000f * 0.02f / BallMass;
         var across = Vector3.Cross(Vector3.UnitY, line);
-        var expected = Ball.FORWARD_ROLL * speed / BallRadius * across + hook * Ball.HOOK_SPIN * line;
+        var expected = Ball.FORWARD_ROLL * speed / BallRadius * across + Ball.sideRollOf(hook) * line;
         Assert.True(Vector3.Distance(expected, _body.AngularVelocity) < 1e-3f, $"expected spin {expected}, got {_body.AngularVelocity}");
         // Forward roll turns the ball's underside backwards against its motion: part way to rolling.
         var slip = _body.Velocity + Vector3.Cross(_body.AngularVelocity, new Vector3(0f, -BallRadius, 0f));

@@ -134,6 +134,9 @@ public class MainMenuStateTests : ScreenTestBase
     [InlineData("PaceToggle", "Pace", null, 1)]
     [InlineData("PaceToggle", "Pace", 1, 0)]
     [InlineData("PaceToggle", "Pace", 5, 0)]
+    [InlineData("LaneToggle", "LaneOil", null, 1)]
+    [InlineData("LaneToggle", "LaneOil", 3, 0)]
+    [InlineData("LaneToggle", "LaneOil", -2, 0)]
     public void Toggles_StoreTheNextChoice_AndShowIt_WhenItHasATexture(string buttonID, string key, int? stored, int next)
     {
         if (stored is int value)
@@ -145,6 +148,7 @@ public class MainMenuStateTests : ScreenTestBase
             "AIToggle" => (_menu.aiDifficultyButton, _menu.aiLevels),
             "Player2Toggle" => (_menu.enemyButton, _menu.enemyTextures),
             "PaceToggle" => (_menu.paceButton, _menu.paceTextures),
+            "LaneToggle" => (_menu.laneButton, _menu.laneTextures),
             _ => (_menu.selectedAlley, _menu.alleySelect),
         };
         var before = Face(button);

@@ -58,7 +58,7 @@ public class MenuFocusTests : MatchScreensTestBase
     [Theory]
     [InlineData(null, new[] { "SinglePlayer", "Practice", "Multiplayer", "AlleySelect", "Options", "Records" })]
     [InlineData("Practice", new[] { "PracticeSpares", "PracticeFree", "PracticeBack" })]
-    [InlineData("SinglePlayer", new[] { "Player2Toggle", "StartGame", "ConfigBack" })] // alone: no computer's level
+    [InlineData("SinglePlayer", new[] { "Player2Toggle", "LaneToggle", "ConfigBack", "StartGame" })] // alone: no computer's level
     [InlineData("Options", new[] { "GraphicsToggle", "PaceToggle", "AutoReplayToggle", "OptionsBack", "NameField" })]
     [InlineData("AlleySelect", new[] { "AlleyToggle", "AlleyBack" })]
     public void EachMenuPanel_TabVisitsItsButtonsInReadingOrder(string? opener, string[] expected)
@@ -95,8 +95,11 @@ public class MenuFocusTests : MatchScreensTestBase
         Host.Step(ScreenTestBase.ReportDelayFrames);
         Assert.Equal("Player2Toggle", Focused);
 
-        // Enter on the focused BACK goes back; it does not start the match as Enter alone would.
+        // Enter on the focused BACK goes back; it does not start the match as Enter alone would. BACK and
+        // START share the bottom row.
         Press(Key.Up);
+        Assert.Equal("StartGame", Focused);
+        Press(Key.Left);
         Assert.Equal("ConfigBack", Focused);
         Press(Key.Enter);
         Host.Step(ScreenTestBase.ReportDelayFrames);
@@ -108,7 +111,7 @@ public class MenuFocusTests : MatchScreensTestBase
         Press(Key.Enter);
         Host.Step(ScreenTestBase.ReportDelayFrames);
         Assert.Equal("ConfigBack", Focused);
-        Press(Key.Up);
+        Press(Key.Right);
         Press(Key.Enter);
         Host.Step(ScreenTestBase.ReportDelayFrames);
 
@@ -151,6 +154,10 @@ public class MenuFocusTests : MatchScreensTestBase
         Host.RunSeconds(0.5f);
         Mouse.Pad.LeftStick = Vector2.Zero;
         Host.Step();
+        Assert.Equal("LaneToggle", Focused);
+        PressPad(PadButton.DpadDown);
+        Assert.Equal("ConfigBack", Focused);
+        PressPad(PadButton.DpadRight);
         Assert.Equal("StartGame", Focused);
         PressPad(PadButton.A);
         Host.Step(ScreenTestBase.ReportDelayFrames);

@@ -18,6 +18,7 @@ public class CommandLineTests
     [InlineData("--scene", "-3", "Option --scene wants a whole number of at least 0, not '-3'.")]
     [InlineData("--opponent", "bot", "Option --opponent wants solo, cpu or human, not 'bot'.")]
     [InlineData("--opponent", "", "Option --opponent wants solo, cpu or human, not ''.")]
+    [InlineData("--oil", "wet", "Option --oil wants house, sport, short or dry, not 'wet'.")]
     [InlineData("--quality", "3", "Option --quality wants a whole number from 0 to 2, not '3'.")]
     [InlineData("--quality", "high", "Option --quality wants a whole number from 0 to 2, not 'high'.")]
     [InlineData("--host", "65536", "Option --host wants a port from 0 to 65535, not '65536'.")]
@@ -40,6 +41,26 @@ public class CommandLineTests
         var result = CommandLine.Parse(value is null ? [option] : [option, value]);
 
         Assert.Equal(error, result.Error);
+    }
+
+    [Theory]
+    [InlineData("house", 0)]
+    [InlineData("dry", 3)]
+    public void Oil_IsTheConditionsPlaceOnThePlayPanel(string word, int index)
+    {
+        var result = CommandLine.Parse(["--oil", word]);
+
+        Assert.Null(result.Error);
+        Assert.Equal(index, result.Oil);
+        Assert.Equal(word, LaneCondition.at(index).name.ToLowerInvariant());
+    }
+
+    [Fact]
+    public void Oil_IsRefusedOnline_WhereBothMachinesPlayAHouseLane()
+    {
+        var result = CommandLine.Parse(["--host", "0", "--oil", "dry"]);
+
+        Assert.Equal("An online match is played on a house lane on both machines: leave out --oil.", result.Error);
     }
 
     [Fact]

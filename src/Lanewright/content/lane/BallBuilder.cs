@@ -37,7 +37,7 @@ public static class BallBuilder
     public const float RollingVolume = 0.65f;
 
     /// <summary>The fastest a ball may roll, in metres a second: a strong bowler's release.</summary>
-    public const float SpeedLimit = 9.5f;
+    public const float SpeedLimit = 10.5f;
 
     private static readonly Lazy<Mesh> Sphere = new(() => MeshBuilder.Sphere(BallRadius, segments: 40, rings: 20));
     private static readonly Lazy<Mesh> Hole = new(() => MeshBuilder.Sphere(0.013f, segments: 12, rings: 6));

@@ -28,9 +28,6 @@ public static class LaneBuilder
     public const float GutterEndSlowZ = PitEdgeZ - 0.15f;
 
     private const float FloorThickness = 0.1f;
-    /// <summary>Friction of the oiled front of the lane (and of the approach), and of the dry back end and the deck.</summary>
-    public const float OilFriction = 0.04f;
-    public const float DryFriction = 0.2f;
     private const float LaneRestitution = 0.2f;
     private const float GutterFriction = 0.15f;
     private const float GutterRestitution = 0.1f;
@@ -56,16 +53,21 @@ public static class LaneBuilder
     private static readonly Lazy<Mesh> NeighbourPin = new(() => PinProfile.CreateMesh(8, ringInches: 1f, headDegrees: 30));
     private static readonly Lazy<Mesh> GutterMesh = new(() => MeshBuilder.Channel(GutterWidth / 2f, 0.006f, PitEdgeZ, segments: 20));
 
-    /// <summary>Builds the lane under a new root object "Lane" and applies the look's light, ambient and fog.</summary>
-    public static GameObject Build(GameRuntime runtime, LaneLook look)
+    /// <summary>
+    /// Builds the lane under a new root object "Lane", oiled in <paramref name="condition"/> (HOUSE unless
+    /// given), and applies the look's light, ambient and fog.
+    /// </summary>
+    public static GameObject Build(GameRuntime runtime, LaneLook look, LaneCondition? condition = null)
     {
         GameObject? root = null;
+        var oil = condition ?? LaneCondition.House;
         runtime.BuildDeferred(() =>
         {
             ApplyLook(runtime.Rendering.Settings, look);
             root = new GameObject(runtime, "Lane");
+            root.AddComponent(new LaneOil { condition = oil });
             BuildLight(root, look);
-            BuildFloor(root, look);
+            BuildFloor(root, look, oil);
             BuildGutter(root, -1f, look);
             BuildGutter(root, 1f, look);
             BuildSideBoards(root, look);
@@ -93,20 +95,23 @@ public static class LaneBuilder
 
     /// <summary>
     /// One box from the back of the approach to the pit, a floor (a ball touches it as the plane of its top
-    /// while it is over it, so the end of the deck does not throw it up). The oil is a friction zone of the
-    /// same box. The wood is drawn as separate pieces.
+    /// while it is over it, so the end of the deck does not throw it up). Its grip is the oil's, read from
+    /// the condition where the ball touches. The wood is drawn as separate pieces, the oil as a faint sheen.
     /// </summary>
-    private static void BuildFloor(GameObject root, LaneLook look)
+    private static void BuildFloor(GameObject root, LaneLook look, LaneCondition oil)
     {
         var length = PitEdgeZ - ApproachStartZ;
         var bed = root.CreateChild("LaneBed", new Vector3(0f, -FloorThickness / 2f, (ApproachStartZ + PitEdgeZ) / 2f));
         var box = bed.AddComponent(new BoxCollider { Size = new Vector3(LaneWidth, FloorThickness, length), Restitution = LaneRestitution, IsFloor = true });
-        var oilEndLocal = OilEndZ - bed.Transform.LocalPosition.Z;
-        box.FrictionAt = p => p.Z < oilEndLocal ? OilFriction : DryFriction;
+        var bedZ = bed.Transform.LocalPosition.Z;
+        box.FrictionAt = p => oil.frictionAt(p.X, p.Z + bedZ);
 
         var wood = Wood.Value;
         Visual(root, "LaneSurface", new Vector3(0f, -0.01f, PitEdgeZ / 2f), new Vector3(LaneWidth, 0.02f, PitEdgeZ),
             look.WoodTint, shininess: 40f, specular: 0.35f, texture: wood);
+        var sheenLength = oil.endFeet * LaneOilSheen.Foot;
+        Visual(root, "OilSheen", new Vector3(0f, 0.0008f, sheenLength / 2f), new Vector3(LaneWidth, 0.001f, sheenLength),
+            LaneOilSheen.Tint, shininess: 120f, specular: 1f, texture: LaneOilSheen.For(oil));
 
         // The approach spans the gutters too, so a ball dragged out over a gutter still rests on something.
         var approachWidth = 2f * GutterOuterX;
@@ -117,7 +122,7 @@ public static class LaneBuilder
         {
             var part = root.CreateChild(side < 0f ? "ApproachLeft" : "ApproachRight",
                 new Vector3(side * (LaneHalfWidth + sideWidth / 2f), -FloorThickness / 2f, ApproachStartZ / 2f));
-            part.AddComponent(new BoxCollider { Size = new Vector3(sideWidth, FloorThickness, -ApproachStartZ), Friction = OilFriction, Restitution = LaneRestitution, IsFloor = true });
+            part.AddComponent(new BoxCollider { Size = new Vector3(sideWidth, FloorThickness, -ApproachStartZ), Friction = LaneCondition.OilFriction, Restitution = LaneRestitution, IsFloor = true });
         }
         Visual(root, "FoulLine", new Vector3(0f, 0.0005f, -0.006f), new Vector3(approachWidth, 0.001f, 0.012f), new Color(0.05f, 0.05f, 0.06f));
     }

@@ -12,9 +12,6 @@ public static class LaneDimensions
     public const float LaneHalfWidth = LaneWidth / 2f;
     public const float ApproachStartZ = -4.6f;
 
-    /// <summary>End of the oil: the ball skids before it and grips after it.</summary>
-    public const float OilEndZ = 12.19f;
-
     public const float HeadPinZ = 18.29f;
 
     /// <summary>The back edge of the pin deck, where the pit begins.</summary>

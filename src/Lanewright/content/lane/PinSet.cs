@@ -22,12 +22,18 @@ public static class PinSet
     public const float Friction = 0.3f;
     /// <summary>
     /// Bounce of a pin against the ball and against another pin (a contact takes the smaller of its two
-    /// values, so this is also pin to kickback; pin to deck takes the lane's 0.2). At 0.65 pins flew off
-    /// the ball so fast that they cleared the back row before the ball reached it.
+    /// values, so this is also pin to kickback; pin to deck takes the lane's 0.2). At 0.45 the pins were
+    /// soft (a tenth of the throws sent a pin 0.2 m up); at 0.6 pins fly and rattle about the deck, and a
+    /// hooking ball still carries the pocket better than one going the wrong way.
     /// </summary>
-    public const float Restitution = 0.45f;
-    public const float LinearDrag = 0.4f;
-    public const float AngularDrag = 1f;
+    public const float Restitution = 0.6f;
+
+    /// <summary>
+    /// A pin in flight loses about what the air takes from it, so it flies, spins and comes back off the
+    /// kickbacks; the deck and the other pins bring it to rest.
+    /// </summary>
+    public const float LinearDrag = 0.05f;
+    public const float AngularDrag = 0.5f;
 
     /// <summary>Points around each ring of a hull.</summary>
     private const int RingPoints = 16;
@@ -37,10 +43,11 @@ public static class PinSet
 
     private const float Inch = 0.0254f;
 
-    // The turned profile as (height, diameter) in inches, base to top.
+    // The turned profile as (height, diameter) in inches, base to top. The base's edge is rounded, as a
+    // pin's is: a pin pushed low rocks onto that edge and tips, where a sharp rim would let it slide upright.
     private static readonly (float Height, float Diameter)[] HullProfile =
     [
-        (0f, 2.031f), (0.375f, 2.5f), (0.75f, 2.828f), (1.5f, 3.4f), (2.25f, 3.906f), (3.375f, 4.51f),
+        (0f, 1.5f), (0.06f, 1.85f), (0.16f, 2.12f), (0.375f, 2.5f), (0.75f, 2.828f), (1.5f, 3.4f), (2.25f, 3.906f), (3.375f, 4.51f),
         (4.5f, 4.766f), (5.875f, 4.563f), (7.25f, 3.703f), (8.625f, 2.472f), (9.375f, 1.965f), (10f, 1.797f),
         (10.875f, 1.87f), (11.75f, 2.094f), (12.625f, 2.406f), (13.5f, 2.547f), (14.375f, 2.25f),
         (14.75f, 1.8f), (15f, 0.9f),

@@ -38,7 +38,7 @@ public static class AlleyScene
         device.AddComponent<RotateDevice>();
         device.AddComponent<SetFramerate>();
 
-        LaneBuilder.Build(runtime, look);
+        LaneBuilder.Build(runtime, look, LaneOil.chosen(runtime));
         LaneCameraRig.Build(runtime, look);
 
         // Practice kept from the menu (or the command line) turns the alley into a practice lane.

@@ -20,7 +20,7 @@ public static class BowlerTemplates
     /// <summary>
     /// A throw's force acts for one physics step on the ball: the human bowler's power is the force that
     /// turns one metre a second of the flick's release speed into one metre a second of the ball's, so
-    /// the ball leaves at the speed the flick asked for (7 to 9.5 m/s).
+    /// the ball leaves at the speed the flick asked for (7.5 to 10.5 m/s).
     /// </summary>
     private const float HumanPower = ReleasePower;
 
@@ -35,9 +35,9 @@ public static class BowlerTemplates
     /// </summary>
     private static readonly (float XMax, float MinSpeed, float MaxSpeed, float AiWait, float Learning, int HookStep)[] Tuning =
     [
-        (1.8f, 7f, 9.5f, 1.4f, 0.5f, 2),
-        (0.8f, 7.6f, 9.3f, 1.1f, 0.5f, 2),
-        (0.25f, 8.4f, 9f, 0.9f, 0.5f, 3),
+        (1.8f, 7.5f, 10.5f, 1.4f, 0.5f, 2),
+        (0.8f, 8.2f, 10.2f, 1.1f, 0.5f, 2),
+        (0.25f, 9.1f, 9.8f, 0.9f, 0.5f, 3),
     ];
 
     public static void Register(Resources resources)

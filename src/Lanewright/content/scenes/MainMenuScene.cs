@@ -6,7 +6,7 @@ namespace Lanewright;
 /// <summary>
 /// Scene 0: the loading panel (a bar and its percentage), then the main menu with its panels: the
 /// first (play, practice, quick play, alleys, options, records), the match set-up (opponent, computer
-/// level, start), practice (spares, free), options (graphics quality, pace between throws, auto replay),
+/// level, the lane's oil, start), practice (spares, free), options (graphics quality, pace between throws, auto replay),
 /// alleys, and the online lobby (host a room, or find and join one). It also holds the match set-up's <see cref="ConnectManager"/>, inactive until its enabler wakes
 /// the one that will live on.
 /// </summary>
@@ -105,6 +105,7 @@ public static class MainMenuScene
         state.alleySelect = ScreenArt.Alleys;
         state.graphicsTextures = ScreenArt.Qualities;
         state.paceTextures = ScreenArt.Paces;
+        state.laneTextures = ScreenArt.LaneOils;
 
         state.mainPanel = Panel(menu, "MainPanel", active: true);
         // PLAY and PRACTICE share the first row, so six choices fit above the help lines in a 600-pixel window.
@@ -119,8 +120,10 @@ public static class MainMenuScene
         state.configPanel = Panel(menu, "ConfigPanel");
         state.enemyButton = ScreenBuilder.Button(state.configPanel, "Player2Toggle", ScreenArt.Opponents[0], 0.5f, 1f, pixelY: PanelRows[0]);
         state.aiDifficultyButton = ScreenBuilder.Button(state.configPanel, "AIToggle", ScreenArt.Difficulties[0], 0.5f, 1f, pixelY: PanelRows[1]);
-        ScreenBuilder.Button(state.configPanel, "StartGame", ScreenArt.Button("START"), 0.5f, 1f, pixelY: PanelRows[2]);
-        ScreenBuilder.BackButton(state.configPanel, "ConfigBack", 1f, pixelY: BackRow);
+        state.laneButton = ScreenBuilder.Button(state.configPanel, "LaneToggle", ScreenArt.LaneOils[0], 0.5f, 1f, pixelY: PanelRows[2]);
+        // START shares the bottom row with BACK: three choices and a BACK already fill a 600-pixel window.
+        ScreenBuilder.BackButton(state.configPanel, "ConfigBack", 1f, pixelX: -PairOffset, pixelY: BackRow);
+        ScreenBuilder.Button(state.configPanel, "StartGame", ScreenArt.Button("START"), 0.5f, 1f, pixelX: PairOffset, pixelY: BackRow);
 
         state.optionsPanel = Panel(menu, "OptionsPanel");
         state.graphicsQuality = ScreenBuilder.Button(state.optionsPanel, "GraphicsToggle", ScreenArt.Qualities[0], 0.5f, 1f, pixelY: PanelRows[0]);

@@ -50,6 +50,7 @@ public static class ScreenArt
     private static readonly Lazy<Texture[]> AlleyTextures = new(DrawAlleys);
     private static readonly Lazy<Texture[]> QualityTextures = new(DrawQualities);
     private static readonly Lazy<Texture[]> PaceTextures = new(() => Options("PACE", PaceNames));
+    private static readonly Lazy<Texture[]> LaneTextures = new(() => Options("LANE", Array.ConvertAll(LaneCondition.All, c => c.name)));
     private static readonly Lazy<Texture[]> AutoReplayTextures = new(() => Options("AUTO REPLAY", AutoReplay.NAMES));
     // Two games in one process (an online pair in the tests) build their screens at once.
     private static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Texture> Buttons = new(StringComparer.Ordinal);
@@ -82,6 +83,9 @@ public static class ScreenArt
 
     /// <summary>The pace between throws, indexed by the stored choice (0 NORMAL, 1 FAST).</summary>
     public static Texture[] Paces => PaceTextures.Value;
+
+    /// <summary>The lane's oil, indexed by the stored choice (HOUSE, SPORT, SHORT, DRY).</summary>
+    public static Texture[] LaneOils => LaneTextures.Value;
 
     /// <summary>One per stored auto-replay choice: off, strikes, all.</summary>
     public static Texture[] AutoReplays => AutoReplayTextures.Value;
