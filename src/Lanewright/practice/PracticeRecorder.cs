@@ -37,6 +37,6 @@ public class PracticeRecorder : Behaviour
         var leaves = new List<(SpareLeave, bool)>();
         for (var i = 0; i < SpareLeave.Challenge.Length; i++)
             leaves.Add((SpareLeave.Challenge[i], practice.cleared(i)));
-        SpareChallenges.Record(m_store, new SpareChallengeRecord(DateTimeOffset.UtcNow, Runtime.Scenes.CurrentIndex, SpareChallengeRecord.HouseCondition, leaves));
+        SpareChallenges.Record(m_store, new SpareChallengeRecord(DateTimeOffset.UtcNow, Runtime.Scenes.CurrentIndex, LaneOil.of(Runtime).recordName, leaves));
     }
 }

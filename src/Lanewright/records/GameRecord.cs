@@ -4,6 +4,7 @@ namespace Lanewright;
 /// <param name="ComputerLevel">The computer bowler's level (0 easy to 2 hard) in a match against it, else null.</param>
 /// <param name="Opponent">Online, the name of the bowler at the other machine; else null.</param>
 /// <param name="Finished">False for an online game cut short (the opponent left): kept, but not counted in the figures.</param>
+/// <param name="LaneOil">The lane's condition, as the records name it (<see cref="LaneCondition.recordName"/>).</param>
 public sealed record GameRecord(
     DateTimeOffset StartedAt,
     DateTimeOffset EndedAt,
@@ -12,4 +13,5 @@ public sealed record GameRecord(
     int? ComputerLevel,
     IReadOnlyList<BowlerRecord> Bowlers,
     string? Opponent = null,
-    bool Finished = true);
+    bool Finished = true,
+    string LaneOil = LaneCondition.HOUSE_RECORD_NAME);

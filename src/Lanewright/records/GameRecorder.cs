@@ -98,7 +98,7 @@ public class GameRecorder : Behaviour
         // Only an online match ends short of its last ball: the opponent left, even if this player bowled on alone.
         var finished = !online || vic && Runtime.FindObjectOfType<OnlineMatch>() is not { failure: not null };
         return new GameRecord(m_startedAt, DateTimeOffset.Now, Runtime.Scenes.CurrentIndex, kind, level, bowlers,
-            online ? bowlers[remote].Name : null, finished);
+            online ? bowlers[remote].Name : null, finished, LaneOil.of(Runtime).recordName);
     }
 
     private int[][] framesOf(int player)

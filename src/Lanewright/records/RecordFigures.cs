@@ -7,7 +7,7 @@ namespace Lanewright;
 /// The figures of the human bowlers' games: how many, the best (with its date and alley), the average of
 /// the last ten and of all, the strike rate (strikes over first balls at a full rack, the tenth frame's
 /// fresh racks included), the spare rate (racks cleared by the second ball over racks left standing by
-/// the first), the best on each alley, and the last totals for the plot. The computer's games and the
+/// the first), the best on each alley, the average on each lane condition, and the last totals for the plot. The computer's games and the
 /// other machine's bowler's never count here, nor online games left unfinished (only how many there are).
 /// </summary>
 public sealed class RecordFigures
@@ -49,6 +49,14 @@ public sealed class RecordFigures
         StrikePercent = fullRacks > 0 ? 100.0 * strikes / fullRacks : null;
         SparePercent = chances > 0 ? 100.0 * spares / chances : null;
         BestPerAlley = alleys;
+        var perLane = new List<(string, double, int)>();
+        foreach (var condition in LaneCondition.All)
+        {
+            var on = games.Where(g => g.LaneOil == condition.recordName).ToList();
+            if (on.Count > 0)
+                perLane.Add((condition.name, on.Average(g => g.Total), on.Count));
+        }
+        AveragePerLane = perLane;
         var shown = Math.Min(PlotLength, Games);
         var totals = new int[shown];
         for (var i = 0; i < shown; i++)
@@ -78,6 +86,9 @@ public sealed class RecordFigures
     /// <summary>Alley scene index to its best total.</summary>
     public IReadOnlyDictionary<int, int> BestPerAlley { get; } = new SortedDictionary<int, int>();
 
+    /// <summary>For each lane condition played on (in the Play panel's order): its name, the average total there and how many games.</summary>
+    public IReadOnlyList<(string Lane, double Average, int Games)> AveragePerLane { get; } = [];
+
     /// <summary>Up to <see cref="PlotLength"/> totals, oldest first.</summary>
     public IReadOnlyList<int> LastTotals { get; } = [];
 
@@ -103,6 +114,11 @@ public sealed class RecordFigures
             perAlley.Append(" #").Append(alley).Append(' ').Append(best).Append(',');
         perAlley.Length--;
         lines.Add(perAlley.ToString());
+        var perLane = new StringBuilder("Average per lane:");
+        foreach (var (lane, average, games) in AveragePerLane)
+            perLane.Append(' ').Append(lane).Append(' ').Append(OneDecimal(average)).Append(" (").Append(games).Append("),");
+        perLane.Length--;
+        lines.Add(perLane.ToString());
         if (Unfinished > 0)
             lines.Add(unfinished);
         return lines;

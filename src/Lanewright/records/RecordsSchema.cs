@@ -91,6 +91,11 @@ public static class RecordsSchema
         CREATE INDEX bowlers_by_kind ON bowlers (kind, game_id);
         CREATE INDEX games_by_alley ON games (alley);
         """,
+        // 6: the lane's oil each game was bowled on: house, sport, short or dry (null for games kept before the
+        // lane could be chosen, when every lane was a house lane).
+        """
+        ALTER TABLE games ADD COLUMN lane_oil TEXT;
+        """,
     ];
 
     /// <summary>The version this build writes.</summary>

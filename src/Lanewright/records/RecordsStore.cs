@@ -63,8 +63,8 @@ public sealed class RecordsStore
             using var transaction = connection.BeginTransaction(deferred: false);
             best = BestHumanTotal(connection, transaction);
             using (var insertGame = Command(connection, transaction, """
-                INSERT INTO games (started_at, ended_at, alley, match_kind, cpu_level, game_version, opponent, finished)
-                VALUES ($started, $ended, $alley, $kind, $level, $version, $opponent, $finished);
+                INSERT INTO games (started_at, ended_at, alley, match_kind, cpu_level, game_version, opponent, finished, lane_oil)
+                VALUES ($started, $ended, $alley, $kind, $level, $version, $opponent, $finished, $oil);
                 SELECT last_insert_rowid();
                 """))
             {
@@ -76,6 +76,7 @@ public sealed class RecordsStore
                 insertGame.Parameters.AddWithValue("$version", GameVersion.Text);
                 insertGame.Parameters.AddWithValue("$opponent", (object?)game.Opponent ?? DBNull.Value);
                 insertGame.Parameters.AddWithValue("$finished", game.Finished ? 1 : 0);
+                insertGame.Parameters.AddWithValue("$oil", game.LaneOil);
                 var gameId = (long)insertGame.ExecuteScalar()!;
                 for (var seat = 0; seat < game.Bowlers.Count; seat++)
                 {
@@ -108,7 +109,7 @@ public sealed class RecordsStore
         Run("read the records", connection =>
         {
             using var query = Command(connection, null, """
-                SELECT b.total, g.ended_at, g.alley, b.frames, g.finished
+                SELECT b.total, g.ended_at, g.alley, b.frames, g.finished, COALESCE(g.lane_oil, 'house')
                 FROM bowlers b JOIN games g ON g.id = b.game_id
                 WHERE b.kind = 'human'
                 ORDER BY g.id, b.seat
@@ -120,7 +121,8 @@ public sealed class RecordsStore
                 var ended = DateTimeOffset.TryParse(reader.GetString(1), CultureInfo.InvariantCulture, DateTimeStyles.RoundtripKind, out var when)
                     ? when
                     : DateTimeOffset.UnixEpoch;
-                list.Add(new HumanGame(reader.GetInt32(0), ended, reader.GetInt32(2), BowlerRecord.ParseFrames(reader.GetString(3)), reader.GetInt32(4) != 0));
+                list.Add(new HumanGame(reader.GetInt32(0), ended, reader.GetInt32(2), BowlerRecord.ParseFrames(reader.GetString(3)), reader.GetInt32(4) != 0,
+                    reader.GetString(5)));
             }
             games = list;
         });

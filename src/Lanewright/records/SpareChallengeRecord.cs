@@ -3,8 +3,8 @@ namespace Lanewright;
 /// <summary>One finished spare challenge: when, where, and each leave with whether it was cleared, in the order bowled.</summary>
 public sealed record SpareChallengeRecord(DateTimeOffset EndedAt, int Alley, string LaneCondition, IReadOnlyList<(SpareLeave Leave, bool Cleared)> Leaves)
 {
-    /// <summary>The only lane the game has today: the house condition, what the records call it.</summary>
-    public const string HouseCondition = "house";
+    /// <summary>The house condition, as the records call it.</summary>
+    public const string HouseCondition = Lanewright.LaneCondition.HOUSE_RECORD_NAME;
 
     public int Cleared
     {

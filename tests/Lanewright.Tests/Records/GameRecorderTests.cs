@@ -105,6 +105,8 @@ public class GameRecorderTests : HubTestBase
         MatchLaunch.AddReport(runtime, quitDelay: -1f).output = report;
         var over = false;
         BaseGameManager.onGameOver += _ => over = true;
+        // On a dry lane, which the game is kept with.
+        runtime.Store.SetInt(LaneCondition.SETTINGS_KEY, 3);
 
         MatchLaunch.Start(runtime, 1, 1, 1, 0);
         Assert.True(host.RunUntil(() => over, 1200f));
@@ -118,7 +120,7 @@ public class GameRecorderTests : HubTestBase
             Assert.Equal((long)board.getPlayerScore(p)!.getScore(), rows[p][1]);
             Assert.Equal(10, ((string)rows[p][2]!).Split(' ').Length);
         }
-        Assert.Equal(1, folder.Scalar("SELECT COUNT(*) FROM games"));
+        Assert.Equal(1, folder.Scalar("SELECT COUNT(*) FROM games WHERE lane_oil = 'dry'"));
         Assert.Equal(board.getPlayerScore(0)!.getScore(), Assert.Single(new RecordsStore(folder.Path, runtime.Log).LoadHumanGames()!).Total);
     }
 

@@ -67,6 +67,7 @@ public class RecordsPanelTests : ScreenTestBase, IDisposable
             Strikes: 0.0 %
             Spares: 0.0 %
             Best per alley: #1 190, #2 193
+            Average per lane: HOUSE 146.5 (32)
             """.ReplaceLineEndings("\n"),
             m_panel.figuresLabel!.Text);
         var plot = m_panel.plot!;

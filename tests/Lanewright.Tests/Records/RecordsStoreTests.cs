@@ -24,8 +24,9 @@ public class RecordsStoreTests
         Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
         // The computer outscores every human: its games must not reach their figures.
         Record(store, RecordsFolder.Game(2, Day.AddDays(1), RecordsFolder.Human(AlmostPerfect, 299, won: false), RecordsFolder.Computer(Perfect, 300, won: true)));
+        // The two-player game on a sport lane.
         Record(store, RecordsFolder.Game(1, Day.AddDays(2),
-            RecordsFolder.Human(Spares, 150, won: true), RecordsFolder.Human(Nines, 90, "Player 2", won: false)));
+            RecordsFolder.Human(Spares, 150, won: true), RecordsFolder.Human(Nines, 90, "Player 2", won: false)) with { LaneOil = "sport" });
 
         var figures = RecordFigures.From(store.LoadHumanGames()!);
 
@@ -50,6 +51,7 @@ public class RecordsStoreTests
                 "Strikes: 25.6 %",
                 "Spares: 33.3 %",
                 "Best per alley: #1 150, #2 299",
+                "Average per lane: HOUSE 194.5 (2), SPORT 120.0 (2)",
             ],
             figures.Lines().Select(l => l.StartsWith("Best game", StringComparison.Ordinal) ? l[..l.LastIndexOf(',')] : l));
         Assert.EndsWith(", alley 2", figures.Lines()[1]);
@@ -170,6 +172,8 @@ public class RecordsStoreTests
         Assert.Equal(123, Assert.Single(games).Total);
         Assert.Equal(3, games[0].Alley);
         Assert.Equal(2, folder.Scalar("SELECT COUNT(*) FROM sqlite_master WHERE type = 'index' AND name IN ('bowlers_by_kind', 'games_by_alley')"));
+        // The old game was bowled before the lane could be chosen: on a house lane.
+        Assert.Equal("house", games[0].LaneOil);
         // The old game has no version; a game kept from now on carries this build's.
         Record(store, RecordsFolder.Game(1, Day, RecordsFolder.Human(Nines, 90)));
         Assert.Equal(1, folder.Scalar("SELECT COUNT(*) FROM games WHERE id = 7 AND game_version IS NULL"));

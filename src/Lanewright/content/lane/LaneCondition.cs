@@ -76,6 +76,12 @@ public sealed class LaneCondition
     /// <summary>Grip where the oil is thickest.</summary>
     public readonly float oilFriction;
 
+    /// <summary>What the records call the house condition (and every game kept before the lane could be chosen).</summary>
+    public const string HOUSE_RECORD_NAME = "house";
+
+    /// <summary>The name the records keep: lower case ("house").</summary>
+    public string recordName => name.ToLowerInvariant();
+
     /// <summary>This condition's place in <see cref="All"/>.</summary>
     public int index => Array.IndexOf(All, this);
 
