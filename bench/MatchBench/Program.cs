@@ -5,12 +5,17 @@ using Lanewright.Runtime;
 // Whole headless matches, as the command line's --autoplay plays them: how much faster than real time a
 // match runs, the peak memory, what a frame allocates and how often the collector ran, and what each
 // computer level scores (the levels must be told apart).
-// MatchBench [matches per level] [level] [first seed]: with a level, only that level, from that seed (so
-// several processes can share a long run); every match is also printed as "match level seed human cpu".
+// MatchBench [matches per level] [level] [first seed] [--oil house|sport|short|dry]: with a level, only
+// that level, from that seed (so several processes can share a long run); every match is also printed as
+// "match level seed human cpu". The lane is oiled in the condition given (house unless told).
+var oilAt = Array.IndexOf(args, "--oil");
+var oil = oilAt >= 0 && oilAt + 1 < args.Length ? LaneCondition.named(args[oilAt + 1]) ?? LaneCondition.House : LaneCondition.House;
+if (oilAt >= 0)
+    args = args[..oilAt].Concat(args[Math.Min(oilAt + 2, args.Length)..]).ToArray();
 var matchesPerLevel = args.Length > 0 && int.TryParse(args[0], out var n) ? n : 4;
 int? onlyLevel = args.Length > 1 && int.TryParse(args[1], out var l) ? l : null;
 int? firstSeed = args.Length > 2 && int.TryParse(args[2], out var f) ? f : null;
-Console.WriteLine($"{matchesPerLevel} matches per computer level, one human by autoplay against it, alley 1");
+Console.WriteLine($"{matchesPerLevel} matches per computer level, one human by autoplay against it, alley 1, lane {oil.name}");
 Console.WriteLine("level  mean  min  max   sd   human mean   game s   wall s   game/wall");
 var totalGame = 0.0;
 var totalWall = 0.0;
@@ -27,7 +32,7 @@ for (var level = onlyLevel ?? 0; level < (onlyLevel + 1 ?? BowlerTemplates.Level
     for (var m = 0; m < matchesPerLevel; m++)
     {
         var seed = (firstSeed ?? 1000 * level) + m;
-        var result = Play(seed, level, allocation);
+        var result = Play(seed, level, oil, allocation);
         Console.WriteLine($"match {level} {seed} {result.Human} {result.Computer}");
         scores.Add(result.Computer);
         humans.Add(result.Human);
@@ -45,9 +50,10 @@ Console.WriteLine($"allocated: {allocation.Bytes / (double)allocation.Frames:0.0
 Console.WriteLine($"collections: {GC.CollectionCount(0) - collections[0]} {GC.CollectionCount(1) - collections[1]} {GC.CollectionCount(2) - collections[2]} (gen 0, 1, 2) in {allocation.Frames} frames");
 Console.WriteLine($"peak working set: {Process.GetCurrentProcess().PeakWorkingSet64 / (1024.0 * 1024.0):0} MiB");
 
-static (int Human, int Computer, double GameSeconds, double WallSeconds) Play(int seed, int level, Allocation allocation)
+static (int Human, int Computer, double GameSeconds, double WallSeconds) Play(int seed, int level, LaneCondition oil, Allocation allocation)
 {
     var runtime = new GameRuntime(seed);
+    runtime.Store.SetInt(LaneCondition.SETTINGS_KEY, oil.index);
     runtime.Log.EchoToStandardError = false;
     using var host = new HeadlessHost(runtime);
     GameContent.Register(runtime);

@@ -15,7 +15,7 @@ public static class LaneOilSheen
     public static readonly Color Tint = new(0.5f, 0.5f, 0.52f, 0.99f);
 
     /// <summary>The alpha of a full coat: enough to catch the light, never enough to hide the boards.</summary>
-    private const float FullAlpha = 0.16f;
+    private const float FullAlpha = 0.22f;
 
     private const int Rows = 64;
 

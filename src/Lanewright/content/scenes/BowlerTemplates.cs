@@ -36,7 +36,7 @@ public static class BowlerTemplates
     private static readonly (float XMax, float MinSpeed, float MaxSpeed, float AiWait, float Learning, int HookStep)[] Tuning =
     [
         (1.8f, 7.5f, 10.5f, 1.4f, 0.5f, 2),
-        (1.2f, 8.2f, 10.2f, 1.1f, 0.5f, 2),
+        (1f, 8.2f, 10.2f, 1.1f, 0.5f, 2),
         (0.55f, 9.1f, 9.8f, 0.9f, 0.5f, 3),
     ];
 
