@@ -67,7 +67,7 @@ public class AimGuideTests : HubTestBase, IDisposable
         var ball = _bowler.ball!;
         var forward = Vector3.Transform(Vector3.UnitZ, ball.Transform.Rotation);
         var points = new Vector3[_guide.dashCount + 1];
-        BallPath.predict(ball.Transform.Position + forward * _guide.startAhead, forward, speed, ball.hook, points);
+        BallPath.predict(ball.Transform.Position + forward * _guide.startAhead, forward, speed, ball.hook, LaneOil.of(_runtime), points);
         return points[^1];
     }
 
