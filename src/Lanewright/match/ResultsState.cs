@@ -163,13 +163,6 @@ public class ResultsState : Behaviour
             gameoverPanel?.SetActive(false);
             pauseButton?.SetActive(true);
         }
-        else if (buttonID == "Main Menu" && m_leftShown && !m_over)
-        {
-            // The game so far is kept, unfinished, as a game over keeps it.
-            m_over = true;
-            BaseGameManager.gameover(false);
-            Runtime.Scenes.Load(0);
-        }
         else if (buttonID == "Restart")
             Runtime.Scenes.Load(Runtime.Scenes.CurrentIndex);
         else if (buttonID == "Main Menu")

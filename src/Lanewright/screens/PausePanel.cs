@@ -46,7 +46,13 @@ public class PausePanel : Behaviour
         else if (buttonID == "Main Menu")
         {
             if (Runtime.FindObjectOfType<ConnectManager>() is { remotePlayerIndex: >= 0 })
+            {
+                // Left after the opponent did (from "Opponent left", or bowling on alone): the game so far is
+                // kept, unfinished, by the game over a finished one has, while the match is still online.
+                if (Runtime.FindObjectOfType<OnlineMatch>() is { failure: not null } && Runtime.FindObjectOfType<GameScript>() is { isGameOver: false })
+                    BaseGameManager.gameover(false);
                 BaseGameManager.disconnect();
+            }
             leave(0);
         }
     }
