@@ -407,8 +407,10 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         {
             if (connection is { isHost: true } && !autoStart)
             {
-                // The room is free again for the next bowler.
+                // The room is free again for the next bowler, who is not the one gone.
                 peerName = null;
+                m_peerGone = false;
+                m_peerDone = false;
                 advertise(1);
                 roomChanged?.Invoke();
                 return;

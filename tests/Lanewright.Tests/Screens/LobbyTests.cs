@@ -116,6 +116,8 @@ public class LobbyTests : ScreenTestBase, IDisposable
         Until(() => Runtime.Scenes.CurrentIndex == 1);
         Assert.Equal(("Cleo", "Bo"), (ConnectEnabler.K_CONNECT_MANAGER!.onlineName(0), ConnectEnabler.K_CONNECT_MANAGER.onlineName(1)));
         Assert.Equal(1, ConnectEnabler.K_CONNECT_MANAGER.remotePlayerIndex);
+        // The match is Bo's to play: the one who left before it is not taken for an opponent gone.
+        Assert.False(Runtime.FindObjectOfType<OnlineMatch>()!.peerGone);
     }
 
     [Fact]
