@@ -10,7 +10,7 @@ namespace Lanewright.Runtime;
 /// frame loop and sets <see cref="HasOutput"/>; without one (no device, headless) the runtime moves the
 /// voices on by each frame's real time instead, so sounds still end on time, silently.</para>
 /// <para><see cref="Mix"/> allocates nothing. It costs one pass over the buffer per playing voice.
-/// Volume and looping are read from the source on every call, so changing them affects a sound already
+/// Volume, level, pitch and looping are read from the source on every call, so changing them affects a sound already
 /// playing. A voice starts with a ramp of <see cref="RampFrames"/> output frames and a cut-off voice
 /// (stop, disable, destroy) fades over as many, so neither clicks.</para>
 /// <para>While the game is paused (time scale 0) every voice holds where it is and the output falls silent
@@ -141,7 +141,7 @@ public sealed class AudioMixer
             }
             ReadSource(ref v);
             var length = v.Clip!.SampleCount;
-            v.Position += seconds * v.Clip.SampleRate;
+            v.Position += seconds * v.Clip.SampleRate * v.Pitch;
             v.Age = RampFrames;
             if (v.Position < length)
                 continue;
@@ -157,7 +157,7 @@ public sealed class AudioMixer
         if (main)
             Cut(source, mainOnly: true);
         ref var slot = ref TakeSlot();
-        slot = new AudioVoice { Source = source, Clip = clip, Scale = scale, IsMain = main, Serial = ++_serial };
+        slot = new AudioVoice { Source = source, Clip = clip, Scale = scale, IsMain = main, Serial = ++_serial, Pitch = 1f };
         ReadSource(ref slot);
         if (_played.Count == MaxRecords)
             _played.RemoveAt(0);
@@ -193,8 +193,9 @@ public sealed class AudioMixer
     {
         if (v.Source is not { } source)
             return;
-        v.Gain = source.Volume * v.Scale;
+        v.Gain = source.Volume * source.Level * v.Scale;
         v.Loop = v.IsMain && source.Loop;
+        v.Pitch = source.Pitch;
     }
 
     private static void Render(ref AudioVoice v, Span<float> buffer, int frames, int channels, int sampleRate)
@@ -202,7 +203,7 @@ public sealed class AudioMixer
         ReadSource(ref v);
         var data = v.Clip!.Data;
         var length = data.Length;
-        var step = (double)v.Clip.SampleRate / sampleRate;
+        var step = (double)v.Clip.SampleRate * v.Pitch / sampleRate;
         var pos = v.Position;
         for (var f = 0; f < frames; f++)
         {

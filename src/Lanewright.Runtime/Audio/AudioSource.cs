@@ -7,7 +7,12 @@ namespace Lanewright.Runtime;
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
+    public const float MinPitch = 0.25f;
+    public const float MaxPitch = 4f;
+
     private float _volume = 1f;
+    private float _level = 1f;
+    private float _pitch = 1f;
 
     /// <summary>The source's own sound; a change takes effect at the next <see cref="Play"/>.</summary>
     public AudioClip? Clip { get; set; }
@@ -17,6 +22,22 @@ public sealed class AudioSource : Behaviour
     {
         get => _volume;
         set => _volume = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>0..1, the game's own shaping of the source's loudness (a roll following the ball's speed), on top
+    /// of <see cref="Volume"/>, which stays the player's setting. Applied like it, to what already plays.</summary>
+    public float Level
+    {
+        get => _level;
+        set => _level = float.IsFinite(value) ? Math.Clamp(value, 0f, 1f) : 0f;
+    }
+
+    /// <summary>Playback speed of everything the source plays, <see cref="MinPitch"/>..<see cref="MaxPitch"/>
+    /// (1 as recorded, 2 an octave up); applied to what already plays.</summary>
+    public float Pitch
+    {
+        get => _pitch;
+        set => _pitch = float.IsFinite(value) ? Math.Clamp(value, MinPitch, MaxPitch) : 1f;
     }
 
     /// <summary>Whether the source's own sound starts over when it ends.</summary>

@@ -25,6 +25,9 @@ internal struct AudioVoice
 
     public bool Loop;
 
+    /// <summary>Playback speed as last read from the source.</summary>
+    public float Pitch;
+
     /// <summary>Output frames played, up to the length of the start ramp.</summary>
     public int Age;
 

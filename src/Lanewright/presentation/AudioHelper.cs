@@ -4,7 +4,8 @@ namespace Lanewright;
 
 /// <summary>
 /// Plays a short sound for each game event the hub announces: a ball thrown, a pin falling, the count of
-/// a throw, a strike, a spare, a gutter ball. Each plays as a one-shot on the audio source of this
+/// a throw, a strike, a spare, a gutter ball (as the ball drops
+/// and as it is announced), a button press. Each plays as a one-shot on the audio source of this
 /// component's object, layered over whatever that source already plays; without a source, or without
 /// the clip, the event stays silent.
 /// </summary>
@@ -20,6 +21,12 @@ public class AudioHelper : Behaviour
     /// <summary>The sound of one pin falling.</summary>
     public AudioClip? onKnockDownAC;
 
+    /// <summary>The ball dropping into the gutter, as it happens (<see cref="onGutterAC"/> is the announcement).</summary>
+    public AudioClip? onGutterDropAC;
+
+    /// <summary>The click of an on-screen button or its key being pressed.</summary>
+    public AudioClip? onButtonPressAC;
+
     protected override void OnEnabled()
     {
         BaseGameManager.onPinKnockDown += onPinKnockDown;
@@ -28,6 +35,8 @@ public class AudioHelper : Behaviour
         BaseGameManager.onSpare += onSpare;
         BaseGameManager.onPinDown += onPinDown;
         BaseGameManager.onFireBall += onFireBall;
+        BaseGameManager.onButtonPress += onButtonPress;
+        BaseGameManager.onGutterBall += onGutterDrop;
     }
 
     protected override void OnDisabled()
@@ -38,6 +47,8 @@ public class AudioHelper : Behaviour
         BaseGameManager.onSpare -= onSpare;
         BaseGameManager.onPinDown -= onPinDown;
         BaseGameManager.onFireBall -= onFireBall;
+        BaseGameManager.onButtonPress -= onButtonPress;
+        BaseGameManager.onGutterBall -= onGutterDrop;
     }
 
     public void onPinKnockDown(int onScore)
@@ -55,6 +66,10 @@ public class AudioHelper : Behaviour
     public void onPinDown() => playOneShot(onKnockDownAC);
 
     public void onFireBall() => playOneShot(onFireBallAC);
+
+    public void onButtonPress(string buttonID) => playOneShot(onButtonPressAC);
+
+    public void onGutterDrop() => playOneShot(onGutterDropAC);
 
     private void playOneShot(AudioClip? clip)
     {

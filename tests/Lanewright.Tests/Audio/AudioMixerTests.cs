@@ -215,6 +215,25 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void LevelAndPitch_ShapeWhatIsPlaying_OnTopOfTheVolume()
+    {
+        _f.Source.Volume = 0.5f;
+        _f.Source.Clip = AudioFixture.Constant("roll", 0.8f, 1000);
+        _f.Source.Play();
+        var full = _f.Mix(200);
+
+        // Half level, twice the speed: the 800 frames left play out in 400.
+        _f.Source.Level = 0.5f;
+        _f.Source.Pitch = 2f;
+        var shaped = _f.Mix(600);
+
+        AssertLevel(0.4f, full.AsSpan(Ramp));
+        AssertLevel(0.2f, shaped.AsSpan(0, 399));
+        AssertLevel(0f, shaped.AsSpan(401));
+        Assert.False(_f.Source.IsPlaying);
+    }
+
+    [Fact]
     public void HalfRateClip_IsStretchedToTheOutputRate()
     {
         _f.Source.PlayOneShot(AudioFixture.Constant("thud", 0.5f, 500, AudioClip.HalfRate));

@@ -18,6 +18,8 @@ public class AudioHelperTests : HubTestBase
             onSpareAC = Clip("spare"),
             onFireBallAC = Clip("fire"),
             onKnockDownAC = Clip("knock"),
+            onButtonPressAC = Clip("click"),
+            onGutterDropAC = Clip("drop"),
         });
     }
 
@@ -51,6 +53,8 @@ public class AudioHelperTests : HubTestBase
         { "gutter", "gutter" },
         { "pinDown", "knock" },
         { "fireBall", "fire" },
+        { "button", "click" },
+        { "gutterDrop", "drop" },
     };
 
     private static void Raise(string hubEvent)
@@ -62,6 +66,8 @@ public class AudioHelperTests : HubTestBase
             case "gutter": BaseGameManager.gutterBallUI(); break;
             case "pinDown": BaseGameManager.pinDown(); break;
             case "fireBall": BaseGameManager.fireBall(); break;
+            case "button": BaseGameManager.buttonPress("Pause"); break;
+            case "gutterDrop": BaseGameManager.gutterBall(); break;
         }
     }
 

@@ -62,6 +62,7 @@ public static class BallBuilder
         var rolling = bowler.Runtime.Resources.Load<AudioClip>(Sounds.RollingBall);
         ball.AddComponent(new AudioSource { Clip = rolling, Loop = true, Volume = RollingVolume });
         ball.AddComponent<AudioVolume>();
+        ball.AddComponent<RollSound>();
         ball.AddComponent(new MeshRenderer { Mesh = Sphere.Value, Color = color, Shininess = 90f, Specular = 0.9f });
         AddHoles(ball);
         return ball;

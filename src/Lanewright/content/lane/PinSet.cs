@@ -92,6 +92,7 @@ public static class PinSet
             pin.AddComponent(new ConvexHullCollider { Points = BodyHull.Value, Friction = Friction, Restitution = Restitution });
             pin.AddComponent(new ConvexHullCollider { Points = HeadHull.Value, Friction = Friction, Restitution = Restitution });
             pin.AddComponent<Pin>();
+            pin.AddComponent<PinContactSound>();
             pin.AddComponent(new MeshRenderer { Mesh = PinMesh.Value, Levels = PinLevels.Value, Color = tint, Shininess = 48f, Specular = 0.6f });
         }
         return root;

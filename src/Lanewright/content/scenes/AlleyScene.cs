@@ -81,6 +81,9 @@ public static class AlleyScene
             onSpareAC = resources.Load<AudioClip>(Sounds.Spare),
             onFireBallAC = resources.Load<AudioClip>(Sounds.FireBall),
             onKnockDownAC = resources.Load<AudioClip>(Sounds.PinFall),
+            onButtonPressAC = resources.Load<AudioClip>(Sounds.ButtonClick),
+            onGutterDropAC = resources.Load<AudioClip>(Sounds.GutterDrop),
         });
+        speaker.AddComponent(new ImpactSound { clackACs = Sounds.LoadPinClacks(resources), crashAC = resources.Load<AudioClip>(Sounds.PinCrash) });
     }
 }

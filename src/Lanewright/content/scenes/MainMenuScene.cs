@@ -65,6 +65,17 @@ public static class MainMenuScene
         var manager = managerObject.AddComponent<ConnectManager>();
         new GameObject(runtime, "ConnectEnabler").AddComponent(new ConnectEnabler { connectManger = manager });
         new GameObject(runtime, "Keys").AddComponent<KeyboardShortcuts>();
+        var speaker = new GameObject(runtime, "Sound");
+        speaker.AddComponent(new AudioSource { Volume = 0.9f });
+        speaker.AddComponent<AudioVolume>();
+        speaker.AddComponent(new AudioHelper { onButtonPressAC = runtime.Resources.Load<AudioClip>(Sounds.ButtonClick) });
+        // The attract lane behind the menu is heard, quietly.
+        speaker.AddComponent(new ImpactSound
+        {
+            clackACs = Sounds.LoadPinClacks(runtime.Resources),
+            crashAC = runtime.Resources.Load<AudioClip>(Sounds.PinCrash),
+            volume = 0.3f,
+        });
         MenuFocusRing.Add(runtime);
 
         var backdrop = new GameObject(runtime, "Backdrop");

@@ -51,6 +51,38 @@ internal static class SoundRecipes
         return Finish(name, samples, Rate, peak: 0.5f);
     }
 
+    /// <summary>One pin striking another or struck by the ball: a single clack, its pitch set by <paramref name="variant"/>.</summary>
+    public static AudioClip PinClack(string name, int variant)
+    {
+        var random = new Random(300 + variant);
+        var samples = Buffer(0.15, Rate);
+        AddClack(samples, 0, 1f, random);
+        return Finish(name, samples, Rate, peak: 0.5f);
+    }
+
+    /// <summary>The ball dropping off the lane's edge into the gutter: a hollow knock and a short rattle of the channel.</summary>
+    public static AudioClip GutterDrop(string name)
+    {
+        var random = new Random(51);
+        var samples = Buffer(0.4, Rate);
+        AddPartial(samples, Rate, 0, 140f, 1f, 0.09f, attack: 0.002f);
+        AddPartial(samples, Rate, 0, 330f, 0.45f, 0.05f, attack: 0.001f);
+        AddNoise(samples, Rate, 0, 0.5f, 0.03f, Biquad.BandPass(Rate, 900f, 0.8f), random, attack: 0.001f);
+        AddDeckKnock(samples, 0.05, 0.35f, random);
+        return Finish(name, samples, Rate, peak: 0.55f);
+    }
+
+    /// <summary>The body of a hard impact: a short burst of wood noise and the deck's thump under the clacks.</summary>
+    public static AudioClip PinCrash(string name)
+    {
+        var random = new Random(41);
+        var samples = Buffer(0.5, Rate);
+        AddNoise(samples, Rate, 0, 0.8f, 0.06f, Biquad.BandPass(Rate, 1800f, 0.6f), random, attack: 0.001f);
+        AddNoise(samples, Rate, 0, 0.5f, 0.02f, Biquad.HighPass(Rate, 4000f), random, attack: 0.0005f);
+        AddRumble(samples, 0, 0.15, 0.6f, random);
+        return Finish(name, samples, Rate, peak: 0.6f);
+    }
+
     /// <summary>
     /// The sound for a count of pins: a clatter whose length and density grow with the count, with a
     /// rumble of the deck under it; no pins is a soft thud.

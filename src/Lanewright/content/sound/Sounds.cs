@@ -15,6 +15,13 @@ public static class Sounds
     public const string Gutter = "Gutter";
     public const string FireBall = "FireBall";
     public const string ButtonClick = "ButtonClick";
+    public const string PinCrash = "PinCrash";
+    public const string GutterDrop = "GutterDrop";
+
+    /// <summary>The single clacks of pins meeting are "PinClack0" to "PinClack5", each at its own pitch.</summary>
+    public const string PinClackPrefix = "PinClack";
+
+    public const int PinClackClips = 6;
 
     /// <summary>The pin-count clips are "PinCount0" to "PinCount10".</summary>
     public const string PinCountPrefix = "PinCount";
@@ -33,6 +40,18 @@ public static class Sounds
     {
         foreach (var clip in All.Value)
             resources.Add(clip.Name, clip);
+    }
+
+    /// <summary>The clack clips in order, for the impact's clatter; missing ones are left out.</summary>
+    public static AudioClip[] LoadPinClacks(Resources resources)
+    {
+        var clips = new List<AudioClip>(PinClackClips);
+        for (var i = 0; i < PinClackClips; i++)
+        {
+            if (resources.Load<AudioClip>(PinClackPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } clip)
+                clips.Add(clip);
+        }
+        return clips.ToArray();
     }
 
     /// <summary>The count clips in count order, for a sound helper's array; missing ones stay null.</summary>
@@ -55,7 +74,11 @@ public static class Sounds
             SoundRecipes.Gutter(Gutter),
             SoundRecipes.FireBall(FireBall),
             SoundRecipes.ButtonClick(ButtonClick),
+            SoundRecipes.PinCrash(PinCrash),
+            SoundRecipes.GutterDrop(GutterDrop),
         };
+        for (var i = 0; i < PinClackClips; i++)
+            clips.Add(SoundRecipes.PinClack(PinClackPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i));
         for (var pins = 0; pins < PinCountClips; pins++)
             clips.Add(SoundRecipes.PinCount(PinCountName(pins), pins));
         return clips.ToArray();

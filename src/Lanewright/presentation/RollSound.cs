@@ -1,0 +1,90 @@
+using Lanewright.Runtime;
+
+namespace Lanewright;
+
+/// <summary>
+/// Shapes the ball's rolling sound, which the ball starts when thrown and stops in the pit: its level and
+/// pitch follow the ball's speed, it runs smoother and higher on the oil, hollow and lower in the
+/// gutter, and it ends when the ball comes to a stop short of the pit.
+/// </summary>
+public class RollSound : Behaviour
+{
+    /// <summary>At this speed (m/s) the roll is at full level and <see cref="maxPitch"/>.</summary>
+    public float fullSpeed = 9f;
+
+    public float minPitch = 0.7f;
+    public float maxPitch = 1.15f;
+
+    /// <summary>The quietest a moving ball rolls (of full level).</summary>
+    public float minLevel = 0.25f;
+
+    /// <summary>Below this speed (m/s) the ball has stopped and the roll ends.</summary>
+    public float stopSpeed = 0.08f;
+
+    /// <summary>The lane's oiled length (metres down the lane), where the ball skids.</summary>
+    public float oilEndZ = LaneDimensions.OilEndZ;
+
+    /// <summary>Level and pitch on the oil, against the dry back end.</summary>
+    public float oilLevel = 0.8f;
+    public float oilPitch = 1.06f;
+
+    /// <summary>Level and pitch in the gutter.</summary>
+    public float gutterLevel = 0.7f;
+    public float gutterPitch = 0.8f;
+
+    private bool m_wasPlaying;
+    private bool m_moved;
+    private bool m_inGutter;
+
+    /// <summary>True once the ball has dropped into the gutter on this throw.</summary>
+    public bool inGutter => m_inGutter;
+
+    protected override void OnFrame()
+    {
+        var source = GameObject.GetComponent<AudioSource>();
+        var body = GameObject.GetComponent<Rigidbody>();
+        if (source == null || body == null)
+            return;
+        var playing = source.IsPlaying;
+        if (playing && !m_wasPlaying)
+        {
+            // A new throw.
+            m_inGutter = false;
+            m_moved = false;
+        }
+        m_wasPlaying = playing;
+        if (!playing)
+            return;
+        var speed = body.Velocity.Length();
+        // A stop is only a stop once the ball has rolled.
+        if (speed >= stopSpeed)
+            m_moved = true;
+        else if (m_moved)
+        {
+            source.Stop();
+            m_wasPlaying = false;
+            return;
+        }
+        var t = Math.Clamp(speed / fullSpeed, 0f, 1f);
+        var level = minLevel + (1f - minLevel) * t;
+        var pitch = minPitch + (maxPitch - minPitch) * t;
+        if (m_inGutter)
+        {
+            level *= gutterLevel;
+            pitch *= gutterPitch;
+        }
+        else if (Transform.Position.Z < oilEndZ)
+        {
+            level *= oilLevel;
+            pitch *= oilPitch;
+        }
+        source.Level = level;
+        source.Pitch = pitch;
+    }
+
+    protected override void OnContactBegins(Contact contact)
+    {
+        if (contact.OtherTag == "Gutter")
+            m_inGutter = true;
+    }
+}

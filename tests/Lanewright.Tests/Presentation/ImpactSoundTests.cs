@@ -1,0 +1,62 @@
+using Lanewright.Runtime;
+using Lanewright.Tests.Content;
+
+namespace Lanewright.Tests.Presentation;
+
+public class ImpactSoundTests : HubTestBase
+{
+    private sealed record Heard(int FirstFrame, int FirstPinDownFrame, int Clacks, float Loudest, float TotalVolume, int Crashes);
+
+    // A real rack and ball on the lane: the sound hears the physics' own contacts.
+    private static Heard ThrowAndListen(float speed, float x, float degrees = 0f)
+    {
+        using var lane = new LaneScene();
+        var speaker = new GameObject(lane.Runtime, "Speaker");
+        speaker.AddComponent<AudioSource>();
+        var clack = new AudioClip("clack", new float[] { 0.5f, 0.5f }, AudioClip.StandardRate);
+        speaker.AddComponent(new ImpactSound { clackACs = [clack], crashAC = new AudioClip("crash", new float[] { 0.5f }, AudioClip.StandardRate) });
+        var firstPinDown = -1;
+        void onPinDown()
+        {
+            if (firstPinDown < 0)
+                firstPinDown = lane.Runtime.Time.FrameCount;
+        }
+        BaseGameManager.onPinDown += onPinDown;
+        lane.Host.Step(30);
+        lane.Runtime.Audio.ClearPlayed();
+
+        lane.Throw(speed, x, degrees);
+        lane.Host.RunSeconds(5f);
+
+        var played = lane.Runtime.Audio.Played.Where(r => r.Source == speaker).ToList();
+        var clacks = played.Where(r => r.ClipName == "clack").ToList();
+        return new Heard(
+            clacks.Count == 0 ? -1 : clacks.Min(r => r.Frame), firstPinDown, clacks.Count,
+            clacks.Count == 0 ? 0f : clacks.Max(r => r.Volume), clacks.Sum(r => r.Volume),
+            played.Count(r => r.ClipName == "crash"));
+    }
+
+    [Fact]
+    public void Impact_ClattersAsThePinsMeet_DenserAndLouderWhenHarder()
+    {
+        var hard = ThrowAndListen(9f, 0.06f);
+        var soft = ThrowAndListen(4.5f, 0.06f);
+
+        // The crash starts at the impact, before any pin has even been judged down.
+        Assert.True(hard.FirstFrame >= 0 && hard.FirstFrame <= hard.FirstPinDownFrame, $"{hard}");
+        Assert.True(hard.Clacks >= 8, $"{hard}");
+        Assert.True(hard.Clacks > soft.Clacks && hard.TotalVolume > 2f * soft.TotalVolume && hard.Loudest > soft.Loudest, $"hard {hard}, soft {soft}");
+        // One hard impact is one crash; a soft one is a few clacks and no crash.
+        Assert.Equal(1, hard.Crashes);
+        Assert.True(soft.Clacks > 0, $"{soft}");
+        Assert.Equal(0, soft.Crashes);
+    }
+
+    [Fact]
+    public void GutterBall_PassingThePins_IsSilent()
+    {
+        var gutter = ThrowAndListen(8f, 0.3f, 3f);
+
+        Assert.Equal(0, gutter.Clacks);
+    }
+}
