@@ -1,30 +1,39 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
 using Lanewright.Runtime;
 using Raylib_cs;
 
 namespace Lanewright.Desktop;
 
 /// <summary>
-/// Sends the runtime's mixer to the sound card through one Raylib audio stream, refilled from the frame
-/// loop. With no usable device (no sound card, as under CI) it does nothing and the mixer stays silent.
+/// Sends the runtime's mixer to the sound card through one Raylib audio stream. The device's own thread
+/// pulls the sound as it needs it, so a slow frame, a scene loading or a collection pause on the game's
+/// thread never leaves the device without sound: the voices keep playing through it. With no usable device
+/// (no sound card, as under CI) it does nothing and the mixer stays silent.
 /// </summary>
 /// <remarks>
-/// Each of the stream's two buffers holds <see cref="FramesPerBuffer"/> frames (46 ms): long enough that a
-/// slow frame does not starve the device, short enough that a pin's clack follows its fall closely.
+/// The mix passes a look-ahead limiter on its way out, which keeps the peaks under <see cref="Ceiling"/>
+/// (−1.4 dBFS) by gliding the gain down over <see cref="LookAheadFrames"/> (2.9 ms) before a loud
+/// crash and back up over about 80 ms, instead of squaring the tops of the waves.
 /// Create it after the window opens and dispose it before the window closes.
 /// </remarks>
 internal sealed class AudioOutput : IDisposable
 {
     public const int SampleRate = AudioClip.StandardRate;
-    public const int FramesPerBuffer = 2048;
+    public const float Ceiling = 0.85f;
+    public const int LookAheadFrames = 128;
+    private const float ReleaseFrames = 0.08f * SampleRate;
     private const int Channels = 2;
-    private const int StreamBuffers = 2;
+
+    // Raylib's stream callback carries no state of its own: the one open output is found here.
+    private static AudioOutput? s_open;
 
     private readonly AudioMixer _mixer;
-    private readonly float[] _buffer = new float[FramesPerBuffer * Channels];
+    private readonly LookAheadLimiter _limiter = new(Channels, Ceiling, LookAheadFrames, ReleaseFrames);
     private AudioStream _stream;
     private bool _open;
 
-    public AudioOutput(AudioMixer mixer, Log log)
+    public unsafe AudioOutput(AudioMixer mixer, Log log)
     {
         _mixer = mixer;
         Raylib.InitAudioDevice();
@@ -33,7 +42,6 @@ internal sealed class AudioOutput : IDisposable
             log.Write("No audio device: playing without sound");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(FramesPerBuffer);
         _stream = Raylib.LoadAudioStream(SampleRate, 32, Channels);
         if (!Raylib.IsAudioStreamValid(_stream))
         {
@@ -41,23 +49,25 @@ internal sealed class AudioOutput : IDisposable
             Raylib.CloseAudioDevice();
             return;
         }
+        s_open = this;
+        mixer.HasOutput = true;
+        Raylib.SetAudioStreamCallback(_stream, &Fill);
         Raylib.PlayAudioStream(_stream);
         _open = true;
-        mixer.HasOutput = true;
     }
 
-    /// <summary>Refills whichever of the stream's buffers the device has finished with. Once a frame.</summary>
-    public unsafe void Update()
+    // On the device's thread: the next stretch of sound, as many frames as the device asks for.
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    private static unsafe void Fill(void* buffer, uint frames)
     {
-        if (!_open)
-            return;
-        // At most both buffers: a device that swallows sound faster than real time must not hold the frame.
-        for (var refill = 0; refill < StreamBuffers && Raylib.IsAudioStreamProcessed(_stream); refill++)
+        var samples = new Span<float>(buffer, (int)frames * Channels);
+        if (s_open is not { } output)
         {
-            _mixer.Mix(_buffer, SampleRate, Channels);
-            fixed (float* samples = _buffer)
-                Raylib.UpdateAudioStream(_stream, samples, FramesPerBuffer);
+            samples.Clear();
+            return;
         }
+        output._mixer.Mix(samples, SampleRate, Channels);
+        output._limiter.Process(samples);
     }
 
     public void Dispose()
@@ -65,9 +75,10 @@ internal sealed class AudioOutput : IDisposable
         if (!_open)
             return;
         _open = false;
-        _mixer.HasOutput = false;
         Raylib.StopAudioStream(_stream);
         Raylib.UnloadAudioStream(_stream);
         Raylib.CloseAudioDevice();
+        s_open = null;
+        _mixer.HasOutput = false;
     }
 }

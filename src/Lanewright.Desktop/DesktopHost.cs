@@ -58,7 +58,7 @@ public sealed class DesktopHost
         using (var views = new ViewTargets())
         using (var world = new WorldRenderer(views))
         using (var ui = new UiRenderer(_runtime.Log, views))
-        using (var audio = new AudioOutput(_runtime.Audio, _runtime.Log))
+        using (new AudioOutput(_runtime.Audio, _runtime.Log))
         {
             var frame = 0;
             var frameRate = int.MinValue;
@@ -87,7 +87,6 @@ public sealed class DesktopHost
                     Raylib.SetTargetFPS(Math.Max(0, frameRate));
                 }
                 _runtime.RunFrame(_options.FixedStep ? HeadlessHost.FrameTime : Raylib.GetFrameTime());
-                audio.Update();
                 report?.Mark(FrameReport.Part.Runtime);
                 // The last frame: the frame budget is spent or the game has asked to end.
                 var last = (_options.Frames > 0 && frame >= _options.Frames) || _runtime.QuitRequested;

@@ -6,10 +6,12 @@ namespace Lanewright.Runtime;
 /// itself unless it loops.
 /// </summary>
 /// <remarks>
-/// <para>Main thread only. A sound output (the desktop's audio device) calls <see cref="Mix"/> from the
-/// frame loop and sets <see cref="HasOutput"/>; without one (no device, headless) the runtime moves the
-/// voices on by each frame's real time instead, so sounds still end on time, silently.</para>
-/// <para><see cref="Mix"/> allocates nothing. It costs one pass over the buffer per playing voice.
+/// <para>A sound output (the desktop's audio device) calls <see cref="Mix"/> from its own thread, as the
+/// device asks, and sets <see cref="HasOutput"/>; without one (no device, headless) the runtime moves the
+/// voices on by each frame's real time instead, so sounds still end on time, silently. The voices are
+/// shared by the two threads under one lock, held only for a start, a cut or one buffer's mix.</para>
+/// <para><see cref="Mix"/> allocates nothing. It costs one pass over the buffer per playing voice. It sums
+/// without limiting: the output keeps the peaks down (a sum of several loud sounds may pass 1).
 /// Volume, level, pitch and looping are read from the source on every call, so changing them affects a sound already
 /// playing. A voice starts with a ramp of <see cref="RampFrames"/> output frames and a cut-off voice
 /// (stop, disable, destroy) fades over as many, so neither clicks.</para>
@@ -28,12 +30,10 @@ public sealed class AudioMixer
     /// <summary>Output frames of the fade in at a start and the fade out after a cut (1.5 ms at 44.1 kHz).</summary>
     public const int RampFrames = 64;
 
-    // Above this level the sum is bent softly towards full scale instead of clipping.
-    private const float LimiterKnee = 0.8f;
-
     private readonly AudioVoice[] _voices = new AudioVoice[MaxVoices];
     private readonly List<AudioPlayRecord> _played = new(MaxRecords);
     private readonly GameTime _time;
+    private readonly Lock _gate = new();
     private long _serial;
 
     // The output's level while pausing and resuming: 1 playing, 0 paused, ramped between.
@@ -52,13 +52,16 @@ public sealed class AudioMixer
     {
         get
         {
-            var count = 0;
-            foreach (ref readonly var v in _voices.AsSpan())
+            lock (_gate)
             {
-                if (!v.IsFree)
-                    count++;
+                var count = 0;
+                foreach (ref readonly var v in _voices.AsSpan())
+                {
+                    if (!v.IsFree)
+                        count++;
+                }
+                return count;
             }
-            return count;
         }
     }
 
@@ -67,13 +70,16 @@ public sealed class AudioMixer
     /// <summary>Voices playing for <paramref name="source"/>: its own sound and its one-shots.</summary>
     public int VoiceCount(AudioSource source)
     {
-        var count = 0;
-        foreach (ref readonly var v in _voices.AsSpan())
+        lock (_gate)
         {
-            if (v.Source == source)
-                count++;
+            var count = 0;
+            foreach (ref readonly var v in _voices.AsSpan())
+            {
+                if (v.Source == source)
+                    count++;
+            }
+            return count;
         }
-        return count;
     }
 
     /// <summary>
@@ -90,6 +96,12 @@ public sealed class AudioMixer
         if (buffer.Length % channels != 0)
             throw new ArgumentException("The buffer must hold whole frames.", nameof(buffer));
         buffer.Clear();
+        lock (_gate)
+            MixVoices(buffer, sampleRate, channels);
+    }
+
+    private void MixVoices(Span<float> buffer, int sampleRate, int channels)
+    {
         var frames = buffer.Length / channels;
         var paused = _time.TimeScale == 0f;
         if (paused)
@@ -106,7 +118,6 @@ public sealed class AudioMixer
             if (!v.IsFree)
                 Render(ref v, live, frames, channels, sampleRate);
         }
-        SoftLimiter.Apply(live, LimiterKnee, 1f);
         RampPlayGain(live, channels, paused ? 0f : 1f);
     }
 
@@ -129,6 +140,12 @@ public sealed class AudioMixer
     {
         if (HasOutput || !(seconds > 0f) || _time.TimeScale == 0f)
             return;
+        lock (_gate)
+            Advance(seconds);
+    }
+
+    private void Advance(float seconds)
+    {
         for (var i = 0; i < _voices.Length; i++)
         {
             ref var v = ref _voices[i];
@@ -152,12 +169,20 @@ public sealed class AudioMixer
         }
     }
 
-    internal void Start(AudioSource source, AudioClip clip, float scale, bool main)
+    internal void Start(AudioSource source, AudioClip clip, float scale, bool main, float delay = 0f, float pitch = 1f)
+    {
+        lock (_gate)
+            StartVoice(source, clip, scale, main, delay, pitch);
+    }
+
+    private void StartVoice(AudioSource source, AudioClip clip, float scale, bool main, float delay, float pitch)
     {
         if (main)
-            Cut(source, mainOnly: true);
+            CutVoices(source, mainOnly: true);
         ref var slot = ref TakeSlot();
-        slot = new AudioVoice { Source = source, Clip = clip, Scale = scale, IsMain = main, Serial = ++_serial, Pitch = 1f };
+        slot = new AudioVoice { Source = source, Clip = clip, Scale = scale, PitchScale = pitch, IsMain = main, Serial = ++_serial, Pitch = pitch };
+        // A held-back voice starts before its clip and plays nothing until it reaches it.
+        slot.Position = -delay * clip.SampleRate;
         ReadSource(ref slot);
         if (_played.Count == MaxRecords)
             _played.RemoveAt(0);
@@ -166,6 +191,12 @@ public sealed class AudioMixer
 
     /// <summary>Cuts the source's sounds (only its own sound when <paramref name="mainOnly"/>); they fade out.</summary>
     internal void Cut(AudioSource source, bool mainOnly)
+    {
+        lock (_gate)
+            CutVoices(source, mainOnly);
+    }
+
+    private void CutVoices(AudioSource source, bool mainOnly)
     {
         for (var i = 0; i < _voices.Length; i++)
         {
@@ -181,12 +212,15 @@ public sealed class AudioMixer
 
     internal bool IsPlayingMain(AudioSource source)
     {
-        foreach (ref readonly var v in _voices.AsSpan())
+        lock (_gate)
         {
-            if (v.Source == source && v.IsMain)
-                return true;
+            foreach (ref readonly var v in _voices.AsSpan())
+            {
+                if (v.Source == source && v.IsMain)
+                    return true;
+            }
+            return false;
         }
-        return false;
     }
 
     private static void ReadSource(ref AudioVoice v)
@@ -195,7 +229,7 @@ public sealed class AudioMixer
             return;
         v.Gain = source.Volume * source.Level * v.Scale;
         v.Loop = v.IsMain && source.Loop;
-        v.Pitch = source.Pitch;
+        v.Pitch = Math.Clamp(source.Pitch * v.PitchScale, AudioSource.MinPitch, AudioSource.MaxPitch);
     }
 
     private static void Render(ref AudioVoice v, Span<float> buffer, int frames, int channels, int sampleRate)
@@ -207,6 +241,17 @@ public sealed class AudioMixer
         var pos = v.Position;
         for (var f = 0; f < frames; f++)
         {
+            if (pos < 0)
+            {
+                // Not begun: cut before it began, it never sounds.
+                if (v.IsReleasing)
+                {
+                    v = default;
+                    return;
+                }
+                pos += step;
+                continue;
+            }
             while (pos >= length)
             {
                 if (!v.Loop)

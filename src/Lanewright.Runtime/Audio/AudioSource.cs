@@ -10,6 +10,9 @@ public sealed class AudioSource : Behaviour
     public const float MinPitch = 0.25f;
     public const float MaxPitch = 4f;
 
+    /// <summary>The longest a one-shot may be held back, in seconds.</summary>
+    public const float MaxDelay = 1f;
+
     private float _volume = 1f;
     private float _level = 1f;
     private float _pitch = 1f;
@@ -61,12 +64,17 @@ public sealed class AudioSource : Behaviour
     public void Stop() => Runtime.Audio.Cut(this, mainOnly: false);
 
     /// <summary>Plays <paramref name="clip"/> once over whatever the source plays, at the source's volume
-    /// times <paramref name="volumeScale"/>.</summary>
-    public void PlayOneShot(AudioClip clip, float volumeScale = 1f)
+    /// times <paramref name="volumeScale"/>, starting <paramref name="delay"/> seconds from now (up to
+    /// <see cref="MaxDelay"/>, so sounds begun in one frame need not all begin on the same sample), at the
+    /// source's pitch times <paramref name="pitchScale"/> (the whole range kept within <see cref="MinPitch"/>..<see cref="MaxPitch"/>).</summary>
+    public void PlayOneShot(AudioClip clip, float volumeScale = 1f, float delay = 0f, float pitchScale = 1f)
     {
         ArgumentNullException.ThrowIfNull(clip);
-        if (CanSound)
-            Runtime.Audio.Start(this, clip, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f, main: false);
+        if (!CanSound)
+            return;
+        var pitch = float.IsFinite(pitchScale) ? Math.Clamp(pitchScale, MinPitch, MaxPitch) : 1f;
+        Runtime.Audio.Start(this, clip, float.IsFinite(volumeScale) ? Math.Max(0f, volumeScale) : 0f, main: false,
+            float.IsFinite(delay) ? Math.Clamp(delay, 0f, MaxDelay) : 0f, pitch);
     }
 
     protected internal override void OnCreated()

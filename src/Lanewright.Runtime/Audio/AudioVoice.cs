@@ -14,6 +14,9 @@ internal struct AudioVoice
     /// <summary>The one-shot's volume scale (1 for the source's own sound).</summary>
     public float Scale;
 
+    /// <summary>The one-shot's own playback speed, on top of the source's (1 for the source's own sound).</summary>
+    public float PitchScale;
+
     /// <summary>The source's own sound (from Play) rather than a one-shot.</summary>
     public bool IsMain;
 

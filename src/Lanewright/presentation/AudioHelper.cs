@@ -4,8 +4,8 @@ namespace Lanewright;
 
 /// <summary>
 /// Plays a short sound for each game event the hub announces: a ball thrown, a pin falling, the count of
-/// a throw, a strike, a spare, a gutter ball (as the ball drops
-/// and as it is announced), a button press. Each plays as a one-shot on the audio source of this
+/// a throw, a strike, a spare, a gutter ball (as the ball drops and as it is announced), the pinsetter
+/// lifting, sweeping and setting the pins, the ball coming back, a button press. Each plays as a one-shot on the audio source of this
 /// component's object, layered over whatever that source already plays; without a source, or without
 /// the clip, the event stays silent.
 /// </summary>
@@ -27,6 +27,14 @@ public class AudioHelper : Behaviour
     /// <summary>The click of an on-screen button or its key being pressed.</summary>
     public AudioClip? onButtonPressAC;
 
+    /// <summary>The pinsetter taking up the standing pins, sweeping the deck, and setting pins down.</summary>
+    public AudioClip? onLiftPinsAC;
+    public AudioClip? onSweepPinsAC;
+    public AudioClip? onSetPinsAC;
+
+    /// <summary>The ball coming back to the bowler once it has reached the pit.</summary>
+    public AudioClip? onBallReturnAC;
+
     protected override void OnEnabled()
     {
         BaseGameManager.onPinKnockDown += onPinKnockDown;
@@ -37,6 +45,9 @@ public class AudioHelper : Behaviour
         BaseGameManager.onFireBall += onFireBall;
         BaseGameManager.onButtonPress += onButtonPress;
         BaseGameManager.onGutterBall += onGutterDrop;
+        BaseGameManager.onSetPins += onSetPins;
+        BaseGameManager.onSweepPins += onSweepPins;
+        BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
     }
 
     protected override void OnDisabled()
@@ -49,6 +60,9 @@ public class AudioHelper : Behaviour
         BaseGameManager.onFireBall -= onFireBall;
         BaseGameManager.onButtonPress -= onButtonPress;
         BaseGameManager.onGutterBall -= onGutterDrop;
+        BaseGameManager.onSetPins -= onSetPins;
+        BaseGameManager.onSweepPins -= onSweepPins;
+        BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
     }
 
     public void onPinKnockDown(int onScore)
@@ -70,6 +84,13 @@ public class AudioHelper : Behaviour
     public void onButtonPress(string buttonID) => playOneShot(onButtonPressAC);
 
     public void onGutterDrop() => playOneShot(onGutterDropAC);
+
+    // Up before the count is given, down for the next ball.
+    public void onSetPins(bool pinsUp) => playOneShot(pinsUp ? onLiftPinsAC : onSetPinsAC);
+
+    public void onSweepPins() => playOneShot(onSweepPinsAC);
+
+    public void onBallHitBowlingPit(string id) => playOneShot(onBallReturnAC);
 
     private void playOneShot(AudioClip? clip)
     {

@@ -3,18 +3,25 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// The pins' crash, heard as it happens: every pin-pin and ball-pin contact the physics reports
-/// (through each pin's <see cref="PinContactSound"/>) is gathered over the frame, and the frame plays
-/// the fastest of them as clacks, each as loud as its speed, plus the crash's body once the frame's
-/// energy (the sum of the squared speeds) is high. So a light tap is one soft clack and a full hit is a
-/// dense, loud clatter that thins out as the pins settle.
+/// The pins' crash, heard as it happens: every contact of a pin the physics reports (through each pin's
+/// <see cref="PinContactSound"/>) is gathered over the frame, and the frame plays the fastest of them, a
+/// clack for a pin meeting a pin or the ball and a duller knock for a pin striking the deck or a wall,
+/// each as loud as its speed, at its own pitch and spread over the frame, plus the crash's body once the
+/// frame's energy (the sum of the squared speeds of pins meeting pins or the ball) is high. So a light tap is one soft clack and a full hit
+/// is a dense, loud clatter that thins out as the pins settle.
 /// </summary>
 public class ImpactSound : Behaviour
 {
-    private const int MaxClacksPerFrame = 6;
+    private const int MaxSoundsPerFrame = 8;
 
-    /// <summary>Single clacks, picked in turn at random so neighbours differ.</summary>
+    // A long frame's sounds are spread over no more than this (seconds).
+    private const float MaxSpread = 0.05f;
+
+    /// <summary>Single clacks of wood on wood, picked at random so neighbours differ.</summary>
     public AudioClip[]? clackACs;
+
+    /// <summary>Knocks of a pin on the deck, the kickbacks or the pit's walls.</summary>
+    public AudioClip[]? knockACs;
 
     /// <summary>The body of a hard impact.</summary>
     public AudioClip? crashAC;
@@ -22,7 +29,7 @@ public class ImpactSound : Behaviour
     /// <summary>Contacts slower than this (m/s) are pins resting or sliding against each other: silent.</summary>
     public float minSpeed = 0.35f;
 
-    /// <summary>A contact at this speed (m/s) clacks at full volume.</summary>
+    /// <summary>A contact at this speed (m/s) sounds at full volume.</summary>
     public float fullSpeed = 6f;
 
     /// <summary>The frame's energy (m²/s², summed over its contacts) from which the crash plays.</summary>
@@ -34,37 +41,41 @@ public class ImpactSound : Behaviour
     /// <summary>Seconds the crash waits before it can play again, so one impact is one crash.</summary>
     public float crashHold = 0.4f;
 
-    private readonly float[] m_speeds = new float[MaxClacksPerFrame];
-    private int m_heard;
+    /// <summary>How far each sound's pitch strays either way, as a fraction: no two pins ring alike.</summary>
+    public float pitchSpread = 0.15f;
+
+    private readonly float[] m_speeds = new float[MaxSoundsPerFrame];
+    private readonly bool[] m_onDeck = new bool[MaxSoundsPerFrame];
     private int m_kept;
     private float m_energy;
     private float m_crashWait;
     private uint m_pick = 0x9E3779B9u;
 
-    /// <summary>The contacts heard so far this frame, slow ones included.</summary>
-    public int heardThisFrame => m_heard;
-
-    /// <summary>One contact of a pin, at the speed the two met.</summary>
-    public void addContact(float speed)
+    /// <summary>One contact of a pin at the speed the two met: with a pin or the ball, or (<paramref name="onDeck"/>) anything else.</summary>
+    public void addContact(float speed, bool onDeck)
     {
         if (!float.IsFinite(speed) || speed < minSpeed)
             return;
-        m_heard++;
-        m_energy += speed * speed;
+        // The crash is the pins and the ball meeting; pins landing afterwards only knock.
+        if (!onDeck)
+            m_energy += speed * speed;
         // Keep the fastest few: they are what the ear picks out of a crash.
+        var at = m_kept;
         if (m_kept < m_speeds.Length)
+            m_kept++;
+        else
         {
-            m_speeds[m_kept++] = speed;
-            return;
+            at = 0;
+            for (var i = 1; i < m_kept; i++)
+            {
+                if (m_speeds[i] < m_speeds[at])
+                    at = i;
+            }
+            if (speed <= m_speeds[at])
+                return;
         }
-        var slowest = 0;
-        for (var i = 1; i < m_kept; i++)
-        {
-            if (m_speeds[i] < m_speeds[slowest])
-                slowest = i;
-        }
-        if (speed > m_speeds[slowest])
-            m_speeds[slowest] = speed;
+        m_speeds[at] = speed;
+        m_onDeck[at] = onDeck;
     }
 
     protected override void OnFrame()
@@ -76,20 +87,22 @@ public class ImpactSound : Behaviour
         if (source != null)
             play(source);
         m_kept = 0;
-        m_heard = 0;
         m_energy = 0f;
     }
 
     private void play(AudioSource source)
     {
-        if (clackACs is { Length: > 0 } clacks)
+        // The contacts came over the whole frame: spread across it, they are a clatter, not a chord.
+        var spread = Math.Min(Time.UnscaledDeltaTime, MaxSpread);
+        for (var i = 0; i < m_kept; i++)
         {
-            for (var i = 0; i < m_kept; i++)
-            {
-                var clip = clacks[(int)(next() % (uint)clacks.Length)];
-                var level = Math.Clamp(m_speeds[i] / fullSpeed, 0.05f, 1f);
-                source.PlayOneShot(clip, volume * level * (0.75f + 0.25f * (next() & 0xFF) / 255f));
-            }
+            var clips = m_onDeck[i] ? knockACs : clackACs;
+            if (clips is not { Length: > 0 })
+                continue;
+            var clip = clips[(int)(next() % (uint)clips.Length)];
+            var level = Math.Clamp(m_speeds[i] / fullSpeed, 0.05f, 1f);
+            var pitch = 1f + pitchSpread * (2f * unit() - 1f);
+            source.PlayOneShot(clip, volume * level * (0.75f + 0.25f * unit()), spread * unit(), pitch);
         }
         if (crashAC != null && m_energy >= crashEnergy && m_crashWait <= 0f)
         {
@@ -97,6 +110,8 @@ public class ImpactSound : Behaviour
             m_crashWait = crashHold;
         }
     }
+
+    private float unit() => (next() & 0xFFFF) / 65535f;
 
     // A small fixed generator: the sound takes nothing from the match's own random numbers.
     private uint next()

@@ -3,9 +3,9 @@ using Lanewright.Runtime;
 namespace Lanewright;
 
 /// <summary>
-/// Hands the pin's contacts with the ball and with other pins to the scene's <see cref="ImpactSound"/>.
-/// Both pins of a pair get the contact; only the one whose name sorts first passes it on, so each meeting
-/// is heard once.
+/// Hands the pin's contacts to the scene's <see cref="ImpactSound"/>: with the ball, with other pins, and
+/// with the deck and the walls. Both pins of a pair get the contact; only the one whose name sorts first
+/// passes it on, so each meeting is heard once.
 /// </summary>
 public class PinContactSound : Behaviour
 {
@@ -19,9 +19,11 @@ public class PinContactSound : Behaviour
         if (m_sound == null)
             return;
         var other = contact.Other;
-        var heard = other.GetComponent<Ball>() != null
-            || (other.GetComponent<Pin>() != null && string.CompareOrdinal(GameObject.Name, other.Name) < 0);
-        if (heard)
-            m_sound.addContact(contact.RelativeVelocity.Length());
+        if (other.GetComponent<Ball>() != null)
+            m_sound.addContact(contact.RelativeVelocity.Length(), onDeck: false);
+        else if (other.GetComponent<Pin>() == null)
+            m_sound.addContact(contact.RelativeVelocity.Length(), onDeck: true);
+        else if (string.CompareOrdinal(GameObject.Name, other.Name) < 0)
+            m_sound.addContact(contact.RelativeVelocity.Length(), onDeck: false);
     }
 }

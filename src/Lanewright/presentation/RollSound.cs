@@ -9,6 +9,9 @@ namespace Lanewright;
 /// </summary>
 public class RollSound : Behaviour
 {
+    /// <summary>Scales the roll's level (the attract lane's ball is quiet).</summary>
+    public float volume = 1f;
+
     /// <summary>At this speed (m/s) the roll is at full level and <see cref="maxPitch"/>.</summary>
     public float fullSpeed = 9f;
 
@@ -78,7 +81,7 @@ public class RollSound : Behaviour
             level *= oilLevel;
             pitch *= oilPitch;
         }
-        source.Level = level;
+        source.Level = level * volume;
         source.Pitch = pitch;
     }
 

@@ -234,6 +234,23 @@ public class AudioMixerTests
     }
 
     [Fact]
+    public void HeldBackOneShot_StartsLater_AndNeverSoundsIfCutBeforeItBegins()
+    {
+        var clip = AudioFixture.Constant("clack", 0.5f, 400);
+        _f.Source.PlayOneShot(clip, 1f, 300f / AudioFixture.Rate);
+        var late = _f.Mix(800);
+
+        AssertLevel(0f, late.AsSpan(0, 300));
+        AssertLevel(0.5f, late.AsSpan(300 + Ramp, 300));
+        Assert.Equal(0, _f.Mixer.ActiveVoiceCount);
+
+        _f.Source.PlayOneShot(clip, 1f, 300f / AudioFixture.Rate);
+        _f.Mix(100);
+        _f.Source.Stop();
+        AssertLevel(0f, _f.Mix(800));
+    }
+
+    [Fact]
     public void HalfRateClip_IsStretchedToTheOutputRate()
     {
         _f.Source.PlayOneShot(AudioFixture.Constant("thud", 0.5f, 500, AudioClip.HalfRate));
@@ -257,7 +274,7 @@ public class AudioMixerTests
     }
 
     [Fact]
-    public void LoudSum_IsBentBelowFullScale_InsteadOfClipping()
+    public void LoudSum_IsPassedOnWhole_ForTheOutputsLimiterToShape()
     {
         var clack = AudioFixture.Constant("clack", 0.5f, 1000);
         for (var i = 0; i < 4; i++)
@@ -265,7 +282,7 @@ public class AudioMixerTests
 
         var mixed = _f.Mix(1000);
 
-        Assert.All(mixed.AsSpan(Ramp).ToArray(), s => Assert.InRange(s, 0.95f, 1f));
+        AssertLevel(2f, mixed.AsSpan(Ramp));
     }
 
     [Fact]

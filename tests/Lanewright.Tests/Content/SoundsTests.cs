@@ -24,7 +24,7 @@ public class SoundsTests
 
         Assert.InRange(peak, 0.3f, 0.95f);
         Assert.InRange(Rms(s), 0.03f, 0.3f);
-        if (name == Sounds.RollingBall)
+        if (name is Sounds.RollingBall or Sounds.HallAmbience)
         {
             // A loop's seam is a step from its last sample to its first: no bigger than its steps inside.
             var largestStep = 0f;
@@ -40,17 +40,20 @@ public class SoundsTests
     }
 
     [Fact]
-    public void PinCounts_AreElevenClips_InCountOrder_GettingLouderWithTheCount()
+    public void PinClacks_AreSixClips_NoTwoAlike()
     {
         var resources = new Resources();
         Sounds.Register(resources);
 
-        var counts = Sounds.LoadPinCounts(resources);
+        var clacks = Sounds.LoadPinClacks(resources);
 
-        Assert.Equal(11, counts.Length);
-        Assert.Equal(Enumerable.Range(0, 11).Select(i => "PinCount" + i), counts.Select(c => c!.Name));
-        for (var pins = 2; pins <= 10; pins++)
-            Assert.True(Rms(counts[pins]!.Samples) > Rms(counts[pins - 1]!.Samples), $"{pins} pins louder than {pins - 1}");
+        Assert.Equal(Enumerable.Range(0, 6).Select(i => "PinClack" + i), clacks.Select(c => c.Name));
+        // An impact picks among them so that neighbouring clacks differ: identical ones would ratchet.
+        for (var i = 0; i < clacks.Length; i++)
+        {
+            for (var j = i + 1; j < clacks.Length; j++)
+                Assert.False(clacks[i].Samples.SequenceEqual(clacks[j].Samples), $"clacks {i} and {j}");
+        }
     }
 
     [Fact]

@@ -91,7 +91,7 @@ public class LeavingASceneTests : HubTestBase
         BaseGameManager.setScore(0, 2, 3, false, 0);
 
         Assert.Equal(["7 Pins!", "Spare!"], titles);
-        Assert.Equal([Sounds.PinCountPrefix + 7, Sounds.Spare], runtime.Audio.Played.Select(p => p.ClipName));
+        Assert.Equal([Sounds.Spare], runtime.Audio.Played.Select(p => p.ClipName));
     }
 
     [Fact]

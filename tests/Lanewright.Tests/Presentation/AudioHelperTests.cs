@@ -20,6 +20,10 @@ public class AudioHelperTests : HubTestBase
             onKnockDownAC = Clip("knock"),
             onButtonPressAC = Clip("click"),
             onGutterDropAC = Clip("drop"),
+            onLiftPinsAC = Clip("lift"),
+            onSweepPinsAC = Clip("sweep"),
+            onSetPinsAC = Clip("set"),
+            onBallReturnAC = Clip("return"),
         });
     }
 
@@ -55,6 +59,10 @@ public class AudioHelperTests : HubTestBase
         { "fireBall", "fire" },
         { "button", "click" },
         { "gutterDrop", "drop" },
+        { "pinsUp", "lift" },
+        { "sweep", "sweep" },
+        { "pinsDown", "set" },
+        { "pit", "return" },
     };
 
     private static void Raise(string hubEvent)
@@ -68,6 +76,10 @@ public class AudioHelperTests : HubTestBase
             case "fireBall": BaseGameManager.fireBall(); break;
             case "button": BaseGameManager.buttonPress("Pause"); break;
             case "gutterDrop": BaseGameManager.gutterBall(); break;
+            case "pinsUp": BaseGameManager.setPins(true); break;
+            case "sweep": BaseGameManager.sweepPins(); break;
+            case "pinsDown": BaseGameManager.setPins(false); break;
+            case "pit": BaseGameManager.ballHitBowlingPit("bowlingPit"); break;
         }
     }
 

@@ -5,7 +5,7 @@ namespace Lanewright.Tests.Presentation;
 
 public class ImpactSoundTests : HubTestBase
 {
-    private sealed record Heard(int FirstFrame, int FirstPinDownFrame, int Clacks, float Loudest, float TotalVolume, int Crashes);
+    private sealed record Heard(int FirstFrame, int FirstPinDownFrame, int Clacks, float Loudest, float TotalVolume, int Knocks, int Crashes);
 
     // A real rack and ball on the lane: the sound hears the physics' own contacts.
     private static Heard ThrowAndListen(float speed, float x, float degrees = 0f)
@@ -14,7 +14,8 @@ public class ImpactSoundTests : HubTestBase
         var speaker = new GameObject(lane.Runtime, "Speaker");
         speaker.AddComponent<AudioSource>();
         var clack = new AudioClip("clack", new float[] { 0.5f, 0.5f }, AudioClip.StandardRate);
-        speaker.AddComponent(new ImpactSound { clackACs = [clack], crashAC = new AudioClip("crash", new float[] { 0.5f }, AudioClip.StandardRate) });
+        var knock = new AudioClip("knock", new float[] { 0.5f, 0.5f }, AudioClip.StandardRate);
+        speaker.AddComponent(new ImpactSound { clackACs = [clack], knockACs = [knock], crashAC = new AudioClip("crash", new float[] { 0.5f }, AudioClip.StandardRate) });
         var firstPinDown = -1;
         void onPinDown()
         {
@@ -33,7 +34,7 @@ public class ImpactSoundTests : HubTestBase
         return new Heard(
             clacks.Count == 0 ? -1 : clacks.Min(r => r.Frame), firstPinDown, clacks.Count,
             clacks.Count == 0 ? 0f : clacks.Max(r => r.Volume), clacks.Sum(r => r.Volume),
-            played.Count(r => r.ClipName == "crash"));
+            played.Count(r => r.ClipName == "knock"), played.Count(r => r.ClipName == "crash"));
     }
 
     [Fact]
@@ -46,6 +47,8 @@ public class ImpactSoundTests : HubTestBase
         Assert.True(hard.FirstFrame >= 0 && hard.FirstFrame <= hard.FirstPinDownFrame, $"{hard}");
         Assert.True(hard.Clacks >= 8, $"{hard}");
         Assert.True(hard.Clacks > soft.Clacks && hard.TotalVolume > 2f * soft.TotalVolume && hard.Loudest > soft.Loudest, $"hard {hard}, soft {soft}");
+        // Pins falling onto the deck knock under the clacks.
+        Assert.True(hard.Knocks > 0, $"{hard}");
         // One hard impact is one crash; a soft one is a few clacks and no crash.
         Assert.Equal(1, hard.Crashes);
         Assert.True(soft.Clacks > 0, $"{soft}");
@@ -57,6 +60,6 @@ public class ImpactSoundTests : HubTestBase
     {
         var gutter = ThrowAndListen(8f, 0.3f, 3f);
 
-        Assert.Equal(0, gutter.Clacks);
+        Assert.Equal((0, 0), (gutter.Clacks, gutter.Knocks));
     }
 }

@@ -20,6 +20,12 @@ public static class AlleyScene
     /// </summary>
     public const float FlickTravel = 0.04f;
 
+    /// <summary>The hall's ambience under the lane: well below the roll and the pins.</summary>
+    public const float AmbienceVolume = 0.12f;
+
+    /// <summary>The pinsetter and the ball return, of full volume.</summary>
+    public const float MachineryVolume = 0.4f;
+
     private static readonly Lazy<Mesh> AimDash = new(() => MeshBuilder.Box(new Vector3(1f, 0.002f, 1f)));
 
     public static void Register(GameRuntime runtime)
@@ -73,17 +79,35 @@ public static class AlleyScene
         var speaker = new GameObject(runtime, "Sound");
         speaker.AddComponent(new AudioSource { Volume = 0.9f });
         speaker.AddComponent<AudioVolume>();
+        // The pins and the gutter are heard as they happen (the impact from the physics' contacts), so the
+        // count and the gutter ball, announced seconds later once the pins lie still, add no second clatter.
         speaker.AddComponent(new AudioHelper
         {
-            onPinKnockDownAC = Sounds.LoadPinCounts(resources),
-            onGutterAC = resources.Load<AudioClip>(Sounds.Gutter),
             onStrikeAC = resources.Load<AudioClip>(Sounds.Strike),
             onSpareAC = resources.Load<AudioClip>(Sounds.Spare),
             onFireBallAC = resources.Load<AudioClip>(Sounds.FireBall),
             onKnockDownAC = resources.Load<AudioClip>(Sounds.PinFall),
             onButtonPressAC = resources.Load<AudioClip>(Sounds.ButtonClick),
-            onGutterDropAC = resources.Load<AudioClip>(Sounds.GutterDrop),
+            onGutterDropAC = resources.Load<AudioClip>(Sounds.Gutter),
         });
-        speaker.AddComponent(new ImpactSound { clackACs = Sounds.LoadPinClacks(resources), crashAC = resources.Load<AudioClip>(Sounds.PinCrash) });
+        speaker.AddComponent(new ImpactSound
+        {
+            clackACs = Sounds.LoadPinClacks(resources),
+            knockACs = Sounds.LoadPinKnocks(resources),
+            crashAC = resources.Load<AudioClip>(Sounds.PinCrash),
+        });
+
+        // The machinery works at the lane's far end and under it: heard, but well below the pins.
+        var machine = new GameObject(runtime, "PinsetterSound");
+        machine.AddComponent(new AudioSource { Volume = MachineryVolume });
+        machine.AddComponent<AudioVolume>();
+        machine.AddComponent(new AudioHelper
+        {
+            onLiftPinsAC = resources.Load<AudioClip>(Sounds.PinsLifted),
+            onSweepPinsAC = resources.Load<AudioClip>(Sounds.PinsSwept),
+            onSetPinsAC = resources.Load<AudioClip>(Sounds.PinsSet),
+            onBallReturnAC = resources.Load<AudioClip>(Sounds.BallReturn),
+        });
+        HallAmbience.Add(runtime, AmbienceVolume);
     }
 }

@@ -8,6 +8,9 @@ namespace Lanewright;
 /// </summary>
 public static class AttractLane
 {
+    /// <summary>How loud the lane behind the menu is heard, of a played lane's sound.</summary>
+    public const float Volume = 0.3f;
+
     private static readonly Color BallColor = new(0.35f, 0.08f, 0.32f);
     private static readonly Color ArrowColor = new(1f, 0.78f, 0.2f);
 
@@ -23,6 +26,6 @@ public static class AttractLane
         var bowler = new GameObject(runtime, "AttractBowler");
         bowler.Transform.Position = BallBuilder.BowlerSpot;
         bowler.AddComponent(new AIPlayer { playerIndex = 0, xMax = 1.2f, aiWaitTime = 2f });
-        BallBuilder.Add(bowler, BallColor, ArrowColor);
+        BallBuilder.Add(bowler, BallColor, ArrowColor).GetComponent<RollSound>()!.volume = Volume;
     }
 }

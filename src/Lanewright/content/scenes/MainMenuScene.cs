@@ -73,9 +73,11 @@ public static class MainMenuScene
         speaker.AddComponent(new ImpactSound
         {
             clackACs = Sounds.LoadPinClacks(runtime.Resources),
+            knockACs = Sounds.LoadPinKnocks(runtime.Resources),
             crashAC = runtime.Resources.Load<AudioClip>(Sounds.PinCrash),
-            volume = 0.3f,
+            volume = AttractLane.Volume,
         });
+        HallAmbience.Add(runtime, AttractLane.Volume * AlleyScene.AmbienceVolume);
         MenuFocusRing.Add(runtime);
 
         var backdrop = new GameObject(runtime, "Backdrop");

@@ -60,16 +60,13 @@ internal static class SoundRecipes
         return Finish(name, samples, Rate, peak: 0.5f);
     }
 
-    /// <summary>The ball dropping off the lane's edge into the gutter: a hollow knock and a short rattle of the channel.</summary>
-    public static AudioClip GutterDrop(string name)
+    /// <summary>A pin striking the deck or a wall: a single duller knock, its pitch set by <paramref name="variant"/>.</summary>
+    public static AudioClip PinKnock(string name, int variant)
     {
-        var random = new Random(51);
-        var samples = Buffer(0.4, Rate);
-        AddPartial(samples, Rate, 0, 140f, 1f, 0.09f, attack: 0.002f);
-        AddPartial(samples, Rate, 0, 330f, 0.45f, 0.05f, attack: 0.001f);
-        AddNoise(samples, Rate, 0, 0.5f, 0.03f, Biquad.BandPass(Rate, 900f, 0.8f), random, attack: 0.001f);
-        AddDeckKnock(samples, 0.05, 0.35f, random);
-        return Finish(name, samples, Rate, peak: 0.55f);
+        var random = new Random(400 + variant);
+        var samples = Buffer(0.15, Rate);
+        AddDeckKnock(samples, 0, 1f, random);
+        return Finish(name, samples, Rate, peak: 0.45f);
     }
 
     /// <summary>The body of a hard impact: a short burst of wood noise and the deck's thump under the clacks.</summary>
@@ -83,40 +80,14 @@ internal static class SoundRecipes
         return Finish(name, samples, Rate, peak: 0.6f);
     }
 
-    /// <summary>
-    /// The sound for a count of pins: a clatter whose length and density grow with the count, with a
-    /// rumble of the deck under it; no pins is a soft thud.
-    /// </summary>
-    public static AudioClip PinCount(string name, int pins)
-    {
-        var random = new Random(100 + pins);
-        if (pins == 0)
-        {
-            var thud = Buffer(0.4, Rate);
-            AddPartial(thud, Rate, 0, 80f, 1f, 0.09f, attack: 0.004f, glideFrom: 130f, glideTime: 0.03f);
-            AddNoise(thud, Rate, 0, 0.5f, 0.025f, Biquad.LowPass(Rate, 350f), random, attack: 0.002f);
-            AddPartial(thud, Rate, 0, 240f, 0.3f, 0.03f, attack: 0.002f);
-            return Finish(name, thud, Rate, peak: 0.4f);
-        }
-        var spread = 0.2 + 0.07 * pins;
-        var samples = Buffer(spread + 0.45, Rate);
-        AddClatter(samples, 0, spread, events: 2 + 4 * pins, random);
-        AddRumble(samples, 0, spread, 0.35f * MathF.Sqrt(pins / 10f), random);
-        // Loudness, not peak, grows with the count: a clatter's peak depends on where its clacks happen to pile up.
-        return Finish(name, samples, Rate, peak: 0.9f, rms: 0.05f * MathF.Pow(10f, 0.035f * (pins - 1)));
-    }
-
-    /// <summary>A strike: the biggest clatter, then a chime rising over four notes.</summary>
+    /// <summary>A strike: a chime rising over four notes (the pins' crash has been heard as it happened).</summary>
     public static AudioClip Strike(string name)
     {
-        var random = new Random(31);
-        var samples = Buffer(2.2, Rate);
-        AddClatter(samples, 0, 1.0, events: 60, random);
-        AddRumble(samples, 0, 1.0, 0.5f, random);
+        var samples = Buffer(2.0, Rate);
         float[] notes = [523.25f, 659.26f, 783.99f, 1046.5f]; // C5 E5 G5 C6
         for (var n = 0; n < notes.Length; n++)
-            AddBell(samples, 0.25 + 0.09 * n, notes[n], 0.55f + 0.1f * n, 0.7f);
-        return Finish(name, samples, Rate, peak: 0.9f, fadeOut: 0.05f);
+            AddBell(samples, 0.09 * n, notes[n], 0.55f + 0.1f * n, 0.7f);
+        return Finish(name, samples, Rate, peak: 0.7f, fadeOut: 0.05f);
     }
 
     /// <summary>A spare: two bright notes, a fifth apart.</summary>
@@ -126,6 +97,95 @@ internal static class SoundRecipes
         AddBell(samples, 0, 880f, 0.8f, 0.55f);      // A5
         AddBell(samples, 0.13, 1318.5f, 1f, 0.65f);  // E6
         return Finish(name, samples, Rate, peak: 0.6f, fadeOut: 0.05f);
+    }
+
+    /// <summary>The pinsetter's table coming down over the standing pins and lifting them: its motor and the grip closing.</summary>
+    public static AudioClip PinsLifted(string name)
+    {
+        var random = new Random(71);
+        var samples = Buffer(1.6, LowRate);
+        AddMotor(samples, 0, 1.5, 92f, 0.5f, random);
+        for (var k = 0; k < 4; k++)
+            AddKnock(samples, 0.8 + 0.02 * k + 0.01 * random.NextDouble(), 0.45f, 0.3f + 0.15f * (float)random.NextDouble(), random);
+        return Finish(name, samples, LowRate, peak: 0.5f, fadeOut: 0.05f);
+    }
+
+    /// <summary>The sweep bar: a swish across the deck and the fallen pins tumbling into the pit.</summary>
+    public static AudioClip PinsSwept(string name)
+    {
+        var random = new Random(72);
+        var samples = Buffer(1.6, LowRate);
+        var swish = Buffer(1.6, LowRate);
+        var band = Biquad.BandPass(LowRate, 700f, 0.7f);
+        for (var i = 0; i < swish.Length; i++)
+            swish[i] = band.Process(WhiteNoise(random));
+        Shape(swish, LowRate, (0f, 0f), (0.15f, 0.6f), (0.55f, 0.9f), (0.9f, 0f));
+        MixInto(samples, swish, 0, 1f);
+        AddMotor(samples, 0, 1.0, 70f, 0.3f, random);
+        for (var k = 0; k < 9; k++)
+            AddKnock(samples, 0.45 + 0.5 * random.NextDouble(), 0.3f, 0.3f + 0.5f * (float)random.NextDouble(), random);
+        AddPartial(samples, LowRate, 0.7, 55f, 0.6f, 0.15f, attack: 0.01f); // the pit's cushion
+        return Finish(name, samples, LowRate, peak: 0.55f, fadeOut: 0.1f);
+    }
+
+    /// <summary>The table lowering a new rack onto the deck: its motor and ten soft knocks of wood on wood.</summary>
+    public static AudioClip PinsSet(string name)
+    {
+        var random = new Random(73);
+        var samples = Buffer(1.8, LowRate);
+        AddMotor(samples, 0, 1.6, 88f, 0.45f, random);
+        for (var k = 0; k < 10; k++)
+            AddKnock(samples, 1.0 + 0.09 * random.NextDouble(), 0.35f, 0.25f + 0.2f * (float)random.NextDouble(), random);
+        return Finish(name, samples, LowRate, peak: 0.5f, fadeOut: 0.1f);
+    }
+
+    /// <summary>The ball coming back under the lane: a far rumble that grows, then its clunk onto the return rack.</summary>
+    public static AudioClip BallReturn(string name)
+    {
+        var random = new Random(74);
+        var samples = Buffer(3.2, LowRate);
+        var rumble = Buffer(3.2, LowRate);
+        var low = Biquad.LowPass(LowRate, 180f);
+        var low2 = Biquad.LowPass(LowRate, 220f);
+        for (var i = 0; i < rumble.Length; i++)
+            rumble[i] = low2.Process(low.Process(WhiteNoise(random))) * 3f;
+        Shape(rumble, LowRate, (0f, 0f), (0.6f, 0.15f), (2.5f, 0.8f), (2.7f, 0.2f), (3.0f, 0f));
+        MixInto(samples, rumble, 0, 1f);
+        AddPartial(samples, LowRate, 2.6, 110f, 1f, 0.08f, attack: 0.002f, glideFrom: 160f, glideTime: 0.02f);
+        AddKnock(samples, 2.6, 0.5f, 0.8f, random);
+        AddKnock(samples, 2.78, 0.4f, 0.3f, random); // a small bounce against the other balls
+        return Finish(name, samples, LowRate, peak: 0.6f, fadeOut: 0.1f);
+    }
+
+    /// <summary>
+    /// The hall between throws: air moving, the hum of the machines, and now and then another lane's ball
+    /// and pins far off. Loops.
+    /// </summary>
+    public static AudioClip HallAmbience(string name)
+    {
+        const double loopSeconds = 9.0;
+        var random = new Random(75);
+        var loopLength = (int)(loopSeconds * LowRate);
+        var samples = Buffer(loopSeconds + 0.5, LowRate);
+        var air = Biquad.LowPass(LowRate, 400f);
+        var air2 = Biquad.LowPass(LowRate, 500f);
+        for (var i = 0; i < samples.Length; i++)
+        {
+            var t = i / (double)LowRate;
+            // The hum repeats a whole number of times per loop, so the cross-fade cannot beat against it.
+            samples[i] = air2.Process(air.Process(WhiteNoise(random))) * 1.2f
+                + (float)(0.05 * Math.Sin(2 * Math.PI * 60 * t) + 0.025 * Math.Sin(2 * Math.PI * 120 * t + 0.5));
+        }
+        // Far-off lanes: dulled, quiet clatters away from the loop's seam.
+        var far = Buffer(loopSeconds, LowRate);
+        foreach (var at in (ReadOnlySpan<double>)[1.4, 4.9, 7.2])
+        {
+            for (var k = 0; k < 14; k++)
+                AddKnock(far, at + 0.5 * Math.Pow(random.NextDouble(), 1.6), 0.25f, 0.1f + 0.25f * (float)random.NextDouble(), random);
+        }
+        Biquad.LowPass(LowRate, 1500f).Process(far);
+        MixInto(samples, far, 0, 0.6f);
+        return FinishLoop(name, samples, loopLength, LowRate, peak: 0.5f);
     }
 
     /// <summary>A gutter ball: a dull thunk as the ball drops in, then a low slide dying away.</summary>
@@ -177,21 +237,6 @@ internal static class SoundRecipes
         return Finish(name, samples, Rate, peak: 0.45f, fadeOut: 0.01f);
     }
 
-    /// <summary>Pins striking pins and the deck: clacks spread over <paramref name="spread"/> seconds, most of them early.</summary>
-    private static void AddClatter(float[] samples, double start, double spread, int events, Random random)
-    {
-        for (var e = 0; e < events; e++)
-        {
-            var u = random.NextDouble();
-            var t = start + spread * Math.Pow(u, 1.7);
-            var gain = (float)((0.35 + 0.65 * random.NextDouble()) * Math.Exp(-1.2 * (t - start) / spread));
-            if (random.NextDouble() < 0.7)
-                AddClack(samples, t, gain, random);
-            else
-                AddDeckKnock(samples, t, gain, random);
-        }
-    }
-
     /// <summary>Hard maple struck: a bright click and a few inharmonic partials that die within a tenth of a second.</summary>
     private static void AddClack(float[] samples, double start, float gain, Random random)
     {
@@ -215,6 +260,32 @@ internal static class SoundRecipes
         AddPartial(samples, Rate, start, f, gain * 0.6f, 0.04f, attack: 0.0006f);
         AddPartial(samples, Rate, start, f * 2.3f, gain * 0.25f, 0.025f, attack: 0.0006f);
         AddNoise(samples, Rate, start, gain * 0.6f, 0.006f, Biquad.BandPass(Rate, 1200f, 0.7f), random, attack: 0.0003f);
+    }
+
+    /// <summary>An electric motor running up, holding and running down over <paramref name="seconds"/>.</summary>
+    private static void AddMotor(float[] samples, double start, double seconds, float frequency, float level, Random random)
+    {
+        var motor = Buffer(seconds, LowRate);
+        var whine = Biquad.BandPass(LowRate, frequency * 6f, 3f);
+        for (var i = 0; i < motor.Length; i++)
+        {
+            var t = i / (double)LowRate;
+            var f = frequency * (1 + 0.01 * Math.Sin(2 * Math.PI * 4 * t));
+            motor[i] = (float)(Math.Sin(2 * Math.PI * f * t) + 0.5 * Math.Sin(4 * Math.PI * f * t) + 0.25 * Math.Sin(6 * Math.PI * f * t))
+                + whine.Process(WhiteNoise(random)) * 1.5f;
+        }
+        var s = (float)seconds;
+        Shape(motor, LowRate, (0f, 0f), (0.15f, 1f), (s - 0.25f, 1f), (s, 0f));
+        MixInto(samples, motor, (int)(start * LowRate), level);
+    }
+
+    /// <summary>A knock of wood on wood or steel at the half rate: the machinery's duller sounds.</summary>
+    private static void AddKnock(float[] samples, double start, float decay, float gain, Random random)
+    {
+        var f = 180f + 200f * (float)random.NextDouble();
+        AddPartial(samples, LowRate, start, f, gain, decay * 0.12f, attack: 0.001f);
+        AddPartial(samples, LowRate, start, f * 2.6f, gain * 0.4f, decay * 0.07f, attack: 0.001f);
+        AddNoise(samples, LowRate, start, gain * 0.5f, 0.005f, Biquad.BandPass(LowRate, 1400f, 0.8f), random, attack: 0.0005f);
     }
 
     /// <summary>The pin deck and pit resounding under a clatter.</summary>

@@ -16,25 +16,26 @@ public static class Sounds
     public const string FireBall = "FireBall";
     public const string ButtonClick = "ButtonClick";
     public const string PinCrash = "PinCrash";
-    public const string GutterDrop = "GutterDrop";
+    public const string PinsLifted = "PinsLifted";
+    public const string PinsSwept = "PinsSwept";
+    public const string PinsSet = "PinsSet";
+    public const string BallReturn = "BallReturn";
+    public const string HallAmbience = "HallAmbience";
 
     /// <summary>The single clacks of pins meeting are "PinClack0" to "PinClack5", each at its own pitch.</summary>
     public const string PinClackPrefix = "PinClack";
 
     public const int PinClackClips = 6;
 
-    /// <summary>The pin-count clips are "PinCount0" to "PinCount10".</summary>
-    public const string PinCountPrefix = "PinCount";
+    /// <summary>The knocks of a pin on the deck or a wall are "PinKnock0" to "PinKnock3".</summary>
+    public const string PinKnockPrefix = "PinKnock";
 
-    /// <summary>One count clip for each possible count, 0 to 10 pins.</summary>
-    public const int PinCountClips = 11;
+    public const int PinKnockClips = 4;
 
     private static readonly Lazy<AudioClip[]> All = new(Synthesise);
 
     /// <summary>Every clip, in a fixed order.</summary>
     public static IReadOnlyList<AudioClip> Clips => All.Value;
-
-    public static string PinCountName(int pins) => PinCountPrefix + pins.ToString(System.Globalization.CultureInfo.InvariantCulture);
 
     public static void Register(Resources resources)
     {
@@ -43,24 +44,22 @@ public static class Sounds
     }
 
     /// <summary>The clack clips in order, for the impact's clatter; missing ones are left out.</summary>
-    public static AudioClip[] LoadPinClacks(Resources resources)
+    public static AudioClip[] LoadPinClacks(Resources resources) => LoadNumbered(resources, PinClackPrefix, PinClackClips);
+
+    /// <summary>The knock clips in order, for the impact's clatter; missing ones are left out.</summary>
+    public static AudioClip[] LoadPinKnocks(Resources resources) => LoadNumbered(resources, PinKnockPrefix, PinKnockClips);
+
+    private static string Numbered(string prefix, int i) => prefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture);
+
+    private static AudioClip[] LoadNumbered(Resources resources, string prefix, int count)
     {
-        var clips = new List<AudioClip>(PinClackClips);
-        for (var i = 0; i < PinClackClips; i++)
+        var clips = new List<AudioClip>(count);
+        for (var i = 0; i < count; i++)
         {
-            if (resources.Load<AudioClip>(PinClackPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture)) is { } clip)
+            if (resources.Load<AudioClip>(Numbered(prefix, i)) is { } clip)
                 clips.Add(clip);
         }
         return clips.ToArray();
-    }
-
-    /// <summary>The count clips in count order, for a sound helper's array; missing ones stay null.</summary>
-    public static AudioClip?[] LoadPinCounts(Resources resources)
-    {
-        var clips = new AudioClip?[PinCountClips];
-        for (var pins = 0; pins < clips.Length; pins++)
-            clips[pins] = resources.Load<AudioClip>(PinCountName(pins));
-        return clips;
     }
 
     private static AudioClip[] Synthesise()
@@ -75,12 +74,16 @@ public static class Sounds
             SoundRecipes.FireBall(FireBall),
             SoundRecipes.ButtonClick(ButtonClick),
             SoundRecipes.PinCrash(PinCrash),
-            SoundRecipes.GutterDrop(GutterDrop),
+            SoundRecipes.PinsLifted(PinsLifted),
+            SoundRecipes.PinsSwept(PinsSwept),
+            SoundRecipes.PinsSet(PinsSet),
+            SoundRecipes.BallReturn(BallReturn),
+            SoundRecipes.HallAmbience(HallAmbience),
         };
         for (var i = 0; i < PinClackClips; i++)
-            clips.Add(SoundRecipes.PinClack(PinClackPrefix + i.ToString(System.Globalization.CultureInfo.InvariantCulture), i));
-        for (var pins = 0; pins < PinCountClips; pins++)
-            clips.Add(SoundRecipes.PinCount(PinCountName(pins), pins));
+            clips.Add(SoundRecipes.PinClack(Numbered(PinClackPrefix, i), i));
+        for (var i = 0; i < PinKnockClips; i++)
+            clips.Add(SoundRecipes.PinKnock(Numbered(PinKnockPrefix, i), i));
         return clips.ToArray();
     }
 }
