@@ -62,4 +62,39 @@ public class ImpactSoundTests : HubTestBase
 
         Assert.Equal((0, 0), (gutter.Clacks, gutter.Knocks));
     }
+
+    [Fact]
+    public void Clatter_HeardAndPlayedFrameAfterFrame_AllocatesNothing()
+    {
+        // A bare runtime, whose frames cost nothing of their own.
+        var runtime = new GameRuntime(log: new Log { EchoToStandardError = false });
+        var host = new HeadlessHost(runtime);
+        var speaker = new GameObject(runtime, "Speaker");
+        speaker.AddComponent<AudioSource>();
+        var clack = new AudioClip("clack", new float[] { 0.5f, 0.5f }, AudioClip.StandardRate);
+        var sound = speaker.AddComponent(new ImpactSound { clackACs = [clack], knockACs = [clack], crashAC = clack });
+        void hear(int frame)
+        {
+            // More contacts than a frame keeps, fast and slow, on pins and on the deck.
+            for (var i = 0; i < 20; i++)
+                sound.addContact(0.2f + (i * 7 + frame) % 10, onDeck: i % 3 == 0);
+        }
+        for (var f = 0; f < 60; f++)
+        {
+            hear(f);
+            host.Step();
+        }
+        runtime.Audio.ClearPlayed();
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var f = 0; f < 120; f++)
+        {
+            hear(f);
+            host.Step();
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(AudioMixer.MaxRecords, runtime.Audio.Played.Count);
+    }
 }
