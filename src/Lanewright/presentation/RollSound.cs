@@ -24,10 +24,8 @@ public class RollSound : Behaviour
     /// <summary>Below this speed (m/s) the ball has stopped and the roll ends.</summary>
     public float stopSpeed = 0.08f;
 
-    /// <summary>The lane's oiled length (metres down the lane), where the ball skids.</summary>
-    public float oilEndZ = LaneDimensions.OilEndZ;
-
-    /// <summary>Level and pitch on the oil, against the dry back end.</summary>
+    /// <summary>Level and pitch on a full coat of oil, where the ball skids, against the dry back end;
+    /// in between as the lane's oil thins.</summary>
     public float oilLevel = 0.8f;
     public float oilPitch = 1.06f;
 
@@ -38,6 +36,7 @@ public class RollSound : Behaviour
     private bool m_wasPlaying;
     private bool m_moved;
     private bool m_inGutter;
+    private LaneCondition m_lane = LaneCondition.House;
 
     /// <summary>True once the ball has dropped into the gutter on this throw.</summary>
     public bool inGutter => m_inGutter;
@@ -51,9 +50,10 @@ public class RollSound : Behaviour
         var playing = source.IsPlaying;
         if (playing && !m_wasPlaying)
         {
-            // A new throw.
+            // A new throw, perhaps on a lane laid since the last.
             m_inGutter = false;
             m_moved = false;
+            m_lane = LaneOil.of(Runtime);
         }
         m_wasPlaying = playing;
         if (!playing)
@@ -76,10 +76,12 @@ public class RollSound : Behaviour
             level *= gutterLevel;
             pitch *= gutterPitch;
         }
-        else if (Transform.Position.Z < oilEndZ)
+        else
         {
-            level *= oilLevel;
-            pitch *= oilPitch;
+            var p = Transform.Position;
+            var oil = m_lane.oilAt(p.X, p.Z);
+            level *= 1f + (oilLevel - 1f) * oil;
+            pitch *= 1f + (oilPitch - 1f) * oil;
         }
         source.Level = level * volume;
         source.Pitch = pitch;

@@ -23,8 +23,8 @@ public class RollSoundTests : HubTestBase
     {
         var fast = RollAt(6f, 9f);
         var slow = RollAt(6f, 5f);
-        var dry = RollAt(LaneDimensions.OilEndZ + 2f, 9f);
-        var gutter = RollAt(LaneDimensions.OilEndZ + 2f, 9f, 0.3f, 3f);
+        var dry = RollAt(16f, 9f);
+        var gutter = RollAt(16f, 9f, 0.3f, 3f);
 
         Assert.True(fast.Level > slow.Level && fast.Pitch > slow.Pitch, $"fast {fast}, slow {slow}");
         // Past the oil the ball grips: a fuller, lower rumble than its skid.
