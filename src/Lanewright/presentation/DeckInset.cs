@@ -7,7 +7,8 @@ namespace Lanewright;
 /// A close view of the pin deck in a frame at the side of the screen while a human bowler aims: its own
 /// camera, above the lane behind the masking unit, draws the rack into an off-screen picture the size the
 /// frame shows it, and a mark on it shows where the aim guide reaches the head pin's line. It shows
-/// with the guide and hides with it, on release.
+/// with the guide and hides with it, on release. In a window too narrow for both side by side (800 × 600)
+/// it waits while a title rests where it would cover it.
 /// </summary>
 public class DeckInset : Behaviour
 {
@@ -23,6 +24,12 @@ public class DeckInset : Behaviour
 
     public TexturedQuad? mark;
 
+    /// <summary>The inset's frame, what must stay clear of the rest.</summary>
+    public TexturedQuad? frame;
+
+    /// <summary>The title card, which the inset gives way to where its ribbon would cover it; the scene's, if not set.</summary>
+    public TitleCard? titleCard;
+
     private readonly ViewTexture m_target = new();
     private bool m_shown = true;
 
@@ -34,6 +41,7 @@ public class DeckInset : Behaviour
 
     protected override void OnStarted()
     {
+        titleCard ??= Runtime.FindObjectOfType<TitleCard>();
         if (view is not null)
             view.Target = m_target;
         if (picture is not null)
@@ -44,7 +52,7 @@ public class DeckInset : Behaviour
     /// <summary>After the guide has been placed this frame.</summary>
     protected override void OnAfterFrame()
     {
-        var shown = guide is { isShown: true } && view is not null && picture is not null;
+        var shown = guide is { isShown: true } && view is not null && picture is not null && !titleInTheWay();
         show(shown);
         if (shown)
             place();
@@ -66,6 +74,18 @@ public class DeckInset : Behaviour
             var at = mark.Transform.Position;
             mark.Transform.Position = new Vector3(markPoint.X / screen.Width, markPoint.Y / screen.Height, at.Z);
         }
+    }
+
+    // The title's ribbon where the card comes to rest (the card slides along x to 0), against the frame.
+    private bool titleInTheWay()
+    {
+        if (titleCard is not { isShowing: true, ribbon: { } titleRibbon } || frame is null)
+            return false;
+        var screen = Runtime.Screen;
+        var ribbon = titleRibbon.GetScreenRect(screen);
+        ribbon = ribbon with { X = ribbon.X - titleCard.Transform.Position.X * screen.Width };
+        var f = frame.GetScreenRect(screen);
+        return ribbon.X < f.Right && f.X < ribbon.Right && ribbon.Y < f.Top && f.Y < ribbon.Top;
     }
 
     private void show(bool shown)

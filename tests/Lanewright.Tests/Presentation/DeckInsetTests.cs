@@ -76,6 +76,28 @@ public class DeckInsetTests : HubTestBase, IDisposable
         Assert.False(Overlap(sheet, pause.getTouchZone()), $"sheet {sheet} over the pause button {pause.getTouchZone()}");
     }
 
+    [Theory]
+    [InlineData(800, 600, false)]
+    [InlineData(1280, 720, true)]
+    [InlineData(1920, 1080, true)]
+    public void ATitleResting_WhereTheInsetIs_HoldsTheInsetBack_UntilItHasGone(int width, int height, bool besideIt)
+    {
+        Launch(width, height);
+        // Once the opening turn cue has gone, which would take the title on its second line.
+        _host.RunSeconds(2.5f);
+        BaseGameManager.showTitleCard("Frame 1 throw 2");
+        _host.RunSeconds(1.5f);
+        Assert.Equal(besideIt, Inset.isShown);
+        if (besideIt)
+        {
+            var title = _runtime.Find("TitleRibbon")!.GetComponent<TexturedQuad>()!.GetScreenRect(_runtime.Screen);
+            Assert.False(Overlap(title, Rect("InsetFrame")), $"title {title} over the inset in {width}x{height}");
+        }
+
+        _host.RunSeconds(2f);
+        Assert.True(Inset.isShown);
+    }
+
     [Fact]
     public void Mark_FollowsTheGuidesEnd_AndTheInsetGoesOnRelease_LeavingTheLaneCameraMain()
     {

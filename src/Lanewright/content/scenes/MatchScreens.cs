@@ -27,7 +27,7 @@ public static class MatchScreens
     /// with two rows). The title card never shows with it: the next ball's title goes on the cue's second
     /// line, under the name, and the ribbon deepens by <see cref="TurnCueDetailDepth"/>.
     /// </summary>
-    public const float TurnCueDrop = 150f;
+    public const float TurnCueDrop = 162f;
 
     public const int TurnCueDetailDepth = 30;
 

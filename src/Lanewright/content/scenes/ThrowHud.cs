@@ -123,6 +123,7 @@ public static class ThrowHud
             panel = panel,
             picture = picture,
             mark = mark,
+            frame = frame,
         });
     }
 
