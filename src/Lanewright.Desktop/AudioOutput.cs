@@ -13,9 +13,10 @@ namespace Lanewright.Desktop;
 /// card, as under CI) it does nothing and the mixer stays silent.
 /// </summary>
 /// <remarks>
-/// The mix is kept <see cref="LeadFrames"/> (35 ms) ahead of the device: enough to ride out the mixing
-/// thread waiting for the game's thread to finish starting a sound, or being descheduled, short enough
-/// that a clack follows its contact closely. On its way into the ring the mix passes a look-ahead limiter
+/// The mix is kept <see cref="LeadFrames"/> (70 ms) ahead of the device: enough to ride out the mixing
+/// thread waiting for the game's thread to finish starting a sound, a collection, or being descheduled on
+/// a machine loaded well past its cores (35 ms was not), and still inside what the eye takes as in step
+/// with the picture (a sound up to about a tenth of a second late); no later than the old double buffer. On its way into the ring the mix passes a look-ahead limiter
 /// that keeps the peaks under <see cref="Ceiling"/> (−1.4 dBFS), gliding the gain down over
 /// <see cref="LookAheadFrames"/> (2.9 ms) before a loud crash and back up over about 80 ms, instead of
 /// squaring the tops of the waves. Should the ring ever run dry the gap is counted and reported in the
@@ -26,7 +27,7 @@ internal sealed class AudioOutput : IDisposable
     public const int SampleRate = AudioClip.StandardRate;
     public const float Ceiling = 0.85f;
     public const int LookAheadFrames = 128;
-    public const int LeadFrames = 1536;
+    public const int LeadFrames = 3072;
     private const float ReleaseFrames = 0.08f * SampleRate;
     private const int Channels = 2;
     private const int ChunkFrames = 256;
