@@ -45,6 +45,30 @@ public static class Experiments
         }
     }
 
+    /// <summary>
+    /// How forgiving one line is: the line a bowler at the default hook plays to the pocket at
+    /// <paramref name="speed"/> (spot and turn as the bench's throwers find them), thrown
+    /// <paramref name="throws"/> times at speeds spread evenly over ±1 km/h of it; the share that strike.
+    /// </summary>
+    public static void Forgiveness(int throws, float speed)
+    {
+        const float hook = 0.4f;
+        const float kmh = 1f / 3.6f;
+        var plan = ThrowPlan.PocketLine(speed, hook, 0.06f);
+        Console.WriteLine($"{LaneRig.Oil.name}: one line, hook {hook:F1}, from x {plan.StartX:F3} turned {plan.AngleDegrees:F2} deg, aimed at the pocket at {speed * 3.6f:F1} km/h");
+        var strikes = 0;
+        var pocket = 0;
+        for (var i = 0; i < throws; i++)
+        {
+            var s = speed + kmh * (-1f + 2f * i / MathF.Max(throws - 1, 1));
+            var r = Thrower.Run(plan with { Speed = s });
+            strikes += r.Strike ? 1 : 0;
+            pocket += r.PocketOffset ? 1 : 0;
+            Console.WriteLine($"  {s * 3.6f,5:F2} km/h: crossing {r.CrossingX,6:F3}, entry {r.EntryAngleDegrees,5:F2}, pins {r.PinsDown,2}{(r.Strike ? " strike" : "")}");
+        }
+        Console.WriteLine($"forgiveness_strike_pct: {100.0 * strikes / throws:F0} of {throws} throws over ±1 km/h (in the pocket {100.0 * pocket / throws:F0} %)");
+    }
+
     /// <summary>The rack standing for 10 s: drift, tilt, residual speed, sleep, and no pin reported down.</summary>
     public static void Rest()
     {

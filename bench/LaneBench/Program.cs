@@ -3,7 +3,7 @@ using Lanewright.LaneBench;
 
 // The lane as a match builds it, on the game's runtime: seeded throws at fresh racks and the figures
 // the lane is judged by. Run in Release: dotnet run -c Release --project bench/LaneBench -- [mode]
-//   bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel
+//   bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel | forgiveness [throws] [speed]
 //   --oil house|sport|short|dry oils every lane in that condition (default house).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -38,9 +38,13 @@ switch (positional.Count > 0 ? positional[0] : "bench")
             positional.Count > 3 ? float.Parse(positional[3], CultureInfo.InvariantCulture) : 0f);
         break;
     case "rest": Experiments.Rest(); break;
+    case "forgiveness":
+        Experiments.Forgiveness(positional.Count > 1 ? int.Parse(positional[1], CultureInfo.InvariantCulture) : 41,
+            positional.Count > 2 ? float.Parse(positional[2], CultureInfo.InvariantCulture) : 9f);
+        break;
     case "tunnel": Experiments.Tunnel(); break;
     default:
-        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel)");
+        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel | forgiveness [throws] [speed])");
         return 2;
 }
 return 0;

@@ -40,6 +40,21 @@ public readonly record struct ThrowPlan(float StartX, float AngleDegrees, float 
         return (plan, crossing);
     }
 
+    /// <summary>The line to <paramref name="crossing"/> at the head pin's row at <paramref name="speed"/>: out to a board 0.36 m from the middle and back, corrected by trial rolls.</summary>
+    public static ThrowPlan PocketLine(float speed, float hook, float crossing)
+    {
+        var side = MathF.Sign(hook);
+        var (x, degrees) = BallPath.lineFor(side * 0.36f, side * crossing, BallBuilder.BowlerSpot.Z, speed, hook, LaneRig.Oil, SpotLimit, Scratch);
+        var plan = new ThrowPlan(x, degrees, speed, hook);
+        var run = LaneDimensions.HeadPinZ - BallBuilder.BowlerSpot.Z;
+        for (var i = 0; i < 3; i++)
+        {
+            var miss = side * crossing - TrialCrossing(plan);
+            plan = plan with { AngleDegrees = plan.AngleDegrees + MathF.Atan2(miss, run) * 180f / MathF.PI };
+        }
+        return plan;
+    }
+
     /// <summary>The outermost spot a bowler releases from.</summary>
     private const float SpotLimit = 0.45f;
 
