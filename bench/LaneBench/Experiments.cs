@@ -24,12 +24,16 @@ public static class Experiments
         }
     }
 
-    /// <summary>One throw straight down the boards of the bare lane from <paramref name="x"/>, every metre: where the ball is, where it heads, how fast it slips.</summary>
-    public static void Path(float hook, float speed, float x)
+    /// <summary>
+    /// One throw on the bare lane, every metre: where the ball is, where it heads, how fast it slips. A hooking
+    /// ball is played on its line to the pocket (out to the breakpoint and back); a straight one from the middle.
+    /// </summary>
+    public static void Path(float hook, float speed)
     {
-        Console.WriteLine($"{LaneRig.Oil.name}, hook {hook:F1}, {speed:F1} m/s from x {x:F2}: z | ft | x | y mm | heading deg | speed | slip forward | slip sideways | t");
+        var plan = hook == 0f ? new ThrowPlan(0f, 0f, speed, hook) : ThrowPlan.PocketLine(speed, hook, 0.06f);
+        Console.WriteLine($"{LaneRig.Oil.name}, hook {hook:F1}, {speed:F1} m/s from x {plan.StartX:F3} turned {plan.AngleDegrees:F2} deg: z | ft | x | y mm | heading deg | speed | slip forward | slip sideways | t");
         using var rig = new LaneRig(withPins: false);
-        rig.Throw(new ThrowPlan(x, 0f, speed, hook));
+        rig.Throw(plan);
         var t = rig.BallObject.Transform;
         var nextZ = 0f;
         for (var step = 0; step < 600 && t.Position.Z < LaneDimensions.PitEdgeZ + 0.5f && t.Position.Y > -0.1f; step++)

@@ -3,7 +3,7 @@ using Lanewright.LaneBench;
 
 // The lane as a match builds it, on the game's runtime: seeded throws at fresh racks and the figures
 // the lane is judged by. Run in Release: dotnet run -c Release --project bench/LaneBench -- [mode]
-//   bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel | forgiveness [throws] [speed]
+//   bench [throws] [--seed N] | hook | path [hook] [speed] | rest | tunnel | forgiveness [throws] [speed]
 //   --oil house|sport|short|dry oils every lane in that condition (default house).
 CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
 CultureInfo.CurrentCulture = CultureInfo.InvariantCulture;
@@ -34,8 +34,7 @@ switch (positional.Count > 0 ? positional[0] : "bench")
     case "hook": Experiments.Hook(); break;
     case "path":
         Experiments.Path(positional.Count > 1 ? float.Parse(positional[1], CultureInfo.InvariantCulture) : 0.4f,
-            positional.Count > 2 ? float.Parse(positional[2], CultureInfo.InvariantCulture) : 8f,
-            positional.Count > 3 ? float.Parse(positional[3], CultureInfo.InvariantCulture) : 0f);
+            positional.Count > 2 ? float.Parse(positional[2], CultureInfo.InvariantCulture) : 9f);
         break;
     case "rest": Experiments.Rest(); break;
     case "forgiveness":
@@ -44,7 +43,7 @@ switch (positional.Count > 0 ? positional[0] : "bench")
         break;
     case "tunnel": Experiments.Tunnel(); break;
     default:
-        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | path [hook] [speed] [x] | rest | tunnel | forgiveness [throws] [speed])");
+        Console.Error.WriteLine($"unknown mode '{positional[0]}' (bench [throws] [--seed N] | hook | path [hook] [speed] | rest | tunnel | forgiveness [throws] [speed])");
         return 2;
 }
 return 0;

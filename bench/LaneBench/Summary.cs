@@ -7,7 +7,7 @@ public sealed class Summary(IReadOnlyList<ThrowResult> results)
     {
         var all = Count(_ => true);
         var near = Count(r => r.Offset >= 0.04f && r.Offset <= 0.10f);
-        Console.WriteLine($"{results.Count} throws at fresh racks (lane and Pins1 as built for a match, ball from the ball builder), 7-9.5 m/s, hook -1..1 in steps of 0.2");
+        Console.WriteLine($"{results.Count} throws at fresh racks (lane and Pins1 as built for a match, ball from the ball builder), 7.5-10.5 m/s, hook -1..1 in steps of 0.2");
         Console.WriteLine($"  pins down per throw {Mean(r => r.PinsDown):F2} by the pins' own test ({Mean(r => r.LabPinsDown):F2} by the lab's test); strikes {all.Strikes} ({Rate(all.Strikes, all.N):F0} %)");
         Console.WriteLine($"  0.04-0.10 beside: {near.N}, strikes {Rate(near.Strikes, near.N):F0} %, splits {Rate(near.Splits, near.N):F0} %");
         var maxSeam = 0f;
