@@ -5,7 +5,7 @@ namespace Lanewright;
 
 /// <summary>
 /// Plays the human bowlers' throws by itself, through the same input path a person's mouse takes: when a
-/// human bowler's ball is waiting, it mostly reads its line off the lane's oil as the aim guide shows it
+/// human bowler's ball is waiting, it reads its line off the lane's oil as the aim guide shows it
 /// (a spot out towards the side its hook comes from and a turn, so the ball runs out to a board near the
 /// edge and hooks back to the pocket), drags the ball there, turns it with a drag on the lane, then flicks
 /// up from just below it, as a person could. The spread comes from the game's seeded random source, so a
@@ -22,8 +22,8 @@ public sealed class AutoplayInput : IInputSource
     /// <summary>The release speed the line is read for, in metres a second: a medium flick.</summary>
     private const float LineSpeed = 9f;
 
-    /// <summary>Screen pixels above the ball where the turning drag presses, on the lane ahead of it.</summary>
-    private const float TurnPressAbove = 70f;
+    /// <summary>Where across the window the turning drag presses: beside the lane, on the floor to its right.</summary>
+    private const float TurnPressAcross = 0.7f;
 
     /// <summary>A hand lets go about one 60th of a second after its flick reaches the top.</summary>
     private const float ReleaseAfterSeconds = 1f / 60f;
@@ -89,37 +89,38 @@ public sealed class AutoplayInput : IInputSource
         var onScreen = camera.WorldToScreenPoint(at);
         var ball = new Vector2(onScreen.X, onScreen.Y);
         _length = 0;
-        if (random.NextDouble() < 0.8)
+        // Line up as a bowler does: out towards the side the hook comes from, to the spot that takes
+        // the ball out near the edge and back into the pocket on this lane (a straight ball stands a
+        // little off centre), then turned onto that line.
+        var side = hook < 0f ? -1f : hook > 0f ? 1f : random.Range(-1f, 1f);
+        var spot = at.X + side * random.Range(0.04f, 0.125f);
+        var degrees = 0f;
+        if (hook != 0f)
         {
-            // Line up as a bowler does: out towards the side the hook comes from, to the spot that takes
-            // the ball out near the edge and back into the pocket on this lane (a straight ball stands a
-            // little off centre), then turned onto that line.
-            var side = hook < 0f ? -1f : hook > 0f ? 1f : random.Range(-1f, 1f);
-            var spot = at.X + side * random.Range(0.04f, 0.125f);
-            var degrees = 0f;
-            if (hook != 0f)
-            {
-                var target = side * random.Range(0.04f, 0.08f);
-                (spot, degrees) = BallPath.lineFor(side * random.Range(0.3f, 0.42f), target, at.Z, LineSpeed, hook, LaneOil.of(_runtime), AIPlayer.SPOT_LIMIT, _line);
-            }
-            var there = camera.WorldToScreenPoint(new Vector3(spot, at.Y, at.Z));
-            var dx = there.X - ball.X;
+            var target = side * random.Range(0.04f, 0.08f);
+            (spot, degrees) = BallPath.lineFor(side * random.Range(0.3f, 0.42f), target, at.Z, LineSpeed, hook, LaneOil.of(_runtime), AIPlayer.SPOT_LIMIT, _line);
+        }
+        var there = camera.WorldToScreenPoint(new Vector3(spot, at.Y, at.Z));
+        var dx = there.X - ball.X;
+        for (var i = 0; i <= 8; i++)
+            Add(ball + new Vector2(dx * i / 8f, 0f), true);
+        Add(ball + new Vector2(dx, 0f), true);
+        Add(ball + new Vector2(dx, 0f), false);
+        Add(ball + new Vector2(dx, 0f), false);
+        ball.X += dx;
+        // The ball may still face the way it was last turned: only the difference is turned.
+        var facing = Vector3.Transform(Vector3.UnitZ, waiting.Transform.Rotation);
+        var turnBy = degrees - MathF.Atan2(facing.X, facing.Z) * 180f / MathF.PI;
+        if (MathF.Abs(turnBy) > 0.01f && ReadyHuman() is { } human)
+        {
+            // The turn: a drag beside the lane, level with the ball (clear of the faint marker of the last
+            // line, which a press on the lane might take), as far as the bowler's turning rate asks.
+            var press = new Vector2(TurnPressAcross * _runtime.Screen.Width, ball.Y);
+            var turn = turnBy / human.rotationSpeed * _runtime.Screen.Width;
             for (var i = 0; i <= 8; i++)
-                Add(ball + new Vector2(dx * i / 8f, 0f), true);
-            Add(ball + new Vector2(dx, 0f), true);
-            Add(ball + new Vector2(dx, 0f), false);
-            Add(ball + new Vector2(dx, 0f), false);
-            ball.X += dx;
-            if (degrees != 0f && ReadyHuman() is { } human)
-            {
-                // The turn: a drag across the lane ahead of the ball, as far as the bowler's turning rate asks.
-                var press = ball + new Vector2(0f, TurnPressAbove);
-                var turn = degrees / human.rotationSpeed * _runtime.Screen.Width;
-                for (var i = 0; i <= 8; i++)
-                    Add(press + new Vector2(turn * i / 8f, 0f), true);
-                Add(press + new Vector2(turn, 0f), false);
-                Add(press + new Vector2(turn, 0f), false);
-            }
+                Add(press + new Vector2(turn * i / 8f, 0f), true);
+            Add(press + new Vector2(turn, 0f), false);
+            Add(press + new Vector2(turn, 0f), false);
         }
         // A flick as a hand makes one: a quarter to a half of a 720-pixel window's height in 0.12 to 0.23 s
         // (about 1 to 4.5 window heights a second), drifting a few pixels sideways.
