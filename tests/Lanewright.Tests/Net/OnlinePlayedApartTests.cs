@@ -34,8 +34,11 @@ public class OnlinePlayedApartTests : HubTestBase
         Assert.Equal(pair.Host.Throws, pair.Joiner.Throws);
         Assert.Equal(["Ada's turn", "Bo's turn"], cues[0].Order());
         Assert.Equal(cues[0], cues[1]);
-        Assert.Matches("^(Ada Wins!|Bo Wins!|No one wins!)$", pair.Host.Verdict);
-        Assert.Equal(pair.Host.Verdict, pair.Joiner.Verdict);
+        // The verdict names the winner the sheets show ("Ada: X | ... = 87"); this seed's match has one.
+        var totals = pair.Host.SheetLines.Select(l => int.Parse(l[(l.LastIndexOf('=') + 1)..])).ToArray();
+        Assert.NotEqual(totals[0], totals[1]);
+        var verdict = totals[0] > totals[1] ? "Ada Wins!" : "Bo Wins!";
+        Assert.Equal((verdict, verdict), (pair.Host.Verdict, pair.Joiner.Verdict));
         Assert.True(replayFrames > 0, "no replay played");
         Assert.Equal(0, heldUp);
     }
