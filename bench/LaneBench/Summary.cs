@@ -84,7 +84,7 @@ public sealed class Summary(IReadOnlyList<ThrowResult> results)
         Console.WriteLine($"entry_by_step:{entries}");
         var pocketStrikes = Count(r => r.TruePocket && r.Strike).N;
         Console.WriteLine($"pin_rise_over_0.2m_pct: {Rate(Count(r => r.TruePocket && r.Strike && r.PinRise > 0.2f).N, pocketStrikes):F0} % of {pocketStrikes} pocket strikes");
-        Console.WriteLine($"upright_slides_per_throw: {Mean(r => r.UprightSlides):F2}");
+        Console.WriteLine($"upright_slides_per_throw: {Mean(r => r.UprightSlides):F2} (still upright and moving a tenth of a second on: {Mean(r => r.UprightSkates):F2})");
         Console.WriteLine($"settled_after_3s_pct: {Rate(Count(r => r.Settled).N, results.Count):F0}");
         Console.WriteLine($"gutter_pct: {Rate(Count(r => r.Gutter).N, results.Count):F1} (before the pins, touching none: {Rate(Count(r => r.Gutter && r.TouchedMask == 0).N, results.Count):F1})");
     }

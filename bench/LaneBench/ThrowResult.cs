@@ -26,6 +26,7 @@ public sealed record ThrowResult(
     float SkidFeet,
     float HookEndFeet,
     int UprightSlides,
+    int UprightSkates,
     bool Settled)
 {
     // Pins 1, 3, 5, 9 (a pocket right of the head pin) and 1, 2, 5, 8 (left of it).

@@ -27,6 +27,10 @@ public static class Thrower
     private const float UprightDegrees = 10f;
     private const float UprightSlide = 0.1f;
 
+    /// <summary>A pin moving faster than this, upright, for this many steps (a tenth of a second) skates on its base.</summary>
+    private const float SkateSpeed = 0.05f;
+    private const int SkateSteps = 5;
+
     /// <summary>A standing pin is at rest below this speed.</summary>
     private const float RestSpeed = 0.01f;
     private const int MaxSteps = 900;
@@ -48,6 +52,10 @@ public static class Thrower
         var hookEndFt = float.NaN;
         var slidFrom = new Vector3[rig.Pins.Count];
         var slid = new float[rig.Pins.Count];
+        // A skate: still upright a tenth of a second after it began to move, and 10 cm on.
+        var movingFrom = new int[rig.Pins.Count];
+        var skated = new bool[rig.Pins.Count];
+        Array.Fill(movingFrom, -1);
         for (var i = 0; i < slidFrom.Length; i++)
             slidFrom[i] = rest[i];
 
@@ -106,10 +114,17 @@ public static class Thrower
                 exploded |= !Sane(rig.Pins[i].Transform.Position, pv, 25f);
                 // How far a pin goes while it stands upright on its base, from where it last stood still or tipped.
                 var c = rig.PinCentre(i);
-                if (rig.TiltDegrees(i) > UprightDegrees || MathF.Abs(c.Y - rest[i].Y) > 0.01f)
+                var upright = rig.TiltDegrees(i) <= UprightDegrees && MathF.Abs(c.Y - rest[i].Y) <= 0.01f;
+                if (!upright)
                     slidFrom[i] = c;
                 else
                     slid[i] = MathF.Max(slid[i], MathF.Sqrt((c.X - slidFrom[i].X) * (c.X - slidFrom[i].X) + (c.Z - slidFrom[i].Z) * (c.Z - slidFrom[i].Z)));
+                if (!upright || pv.Length() < SkateSpeed)
+                    movingFrom[i] = -1;
+                else if (movingFrom[i] < 0)
+                    movingFrom[i] = step;
+                else if (step - movingFrom[i] >= SkateSteps && slid[i] >= UprightSlide)
+                    skated[i] = true;
             }
             if (stepsLeft > 0)
                 stepsLeft--;
@@ -119,9 +134,11 @@ public static class Thrower
 
         var settled = true;
         var slides = 0;
+        var skates = 0;
         for (var i = 0; i < rig.Pins.Count; i++)
         {
             slides += slid[i] >= UprightSlide ? 1 : 0;
+            skates += skated[i] ? 1 : 0;
             if (!rig.Pins[i].isDown && rig.PinBodies[i].Velocity.Length() > RestSpeed)
                 settled = false;
         }
@@ -136,7 +153,7 @@ public static class Thrower
         }
         return new ThrowResult(plan, crossing, entry, speedAtPins, timeToPins, slipAtPins, game, lab, rig.Touches.Mask, rig.PinDownEvents,
             rig.GutterEvents > 0, rig.ReachedPit, exploded, maxPinSpeed, pinRise, seamLift, hop, costs.ToArray(),
-            revs, skidFt, hookEndFt, slides, settled);
+            revs, skidFt, hookEndFt, slides, skates, settled);
     }
 
     /// <summary>Speed of the ball's surface over the lane where it touches it: zero when it rolls.</summary>
