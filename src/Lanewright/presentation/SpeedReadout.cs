@@ -4,7 +4,9 @@ namespace Lanewright;
 
 /// <summary>
 /// Shows the ball's speed briefly after each release, as alleys do: "29.7 km/h (18.5 mph)". The speed
-/// is read off the ball in play a moment after the throw, once the throw's force has acted.
+/// is read off the ball in play a moment after the throw, once the throw's force has acted. It stands on
+/// the side of the screen away from the ball, so a ball bowled from right of the middle does not roll
+/// under it in a narrow window.
 /// </summary>
 public class SpeedReadout : Behaviour
 {
@@ -21,6 +23,7 @@ public class SpeedReadout : Behaviour
     public float showFor = 3f;
 
     private Rigidbody? m_ball;
+    private float m_sideOffset = float.NaN;
     private float m_measureIn = -1f;
     private float m_hideIn = -1f;
 
@@ -73,6 +76,10 @@ public class SpeedReadout : Behaviour
             return;
         lastSpeed = m_ball.Velocity.Length();
         label.Text = format(lastSpeed);
+        if (float.IsNaN(m_sideOffset))
+            m_sideOffset = MathF.Abs(label.PixelOffset.X);
+        var right = Runtime.Rendering.MainCamera is not { } camera || camera.WorldToScreenPoint(m_ball.Transform.Position).X < Runtime.Screen.Width * 0.5f;
+        label.PixelOffset = label.PixelOffset with { X = right ? m_sideOffset : -m_sideOffset };
         label.GameObject.SetActive(true);
         m_hideIn = showFor;
     }

@@ -98,6 +98,38 @@ public class DeckInsetTests : HubTestBase, IDisposable
         Assert.True(Inset.isShown);
     }
 
+    [Theory]
+    [InlineData(800, 600, 0.35f)]
+    [InlineData(800, 600, -0.35f)]
+    [InlineData(800, 600, 0f)]
+    [InlineData(1920, 1080, 0.35f)]
+    public void TheSpeedReadout_StandsClearOfTheBall_WhereverItWasBowledFrom(int width, int height, float standX)
+    {
+        Launch(width, height);
+        var bowler = _runtime.FindObjectOfType<HumanPlayer>()!;
+        var ball = bowler.ball!.Transform;
+        ball.Position = ball.Position with { X = standX };
+        bowler.bowlStraight(8f);
+        var readout = _runtime.FindObjectOfType<SpeedReadout>()!.label!;
+        var camera = _runtime.Rendering.MainCamera!;
+        var seen = 0;
+        for (var frame = 0; frame < 90; frame++)
+        {
+            _host.Step();
+            if (!readout.IsActiveAndEnabled)
+                continue;
+            seen++;
+            // The ball's picture: its centre and its radius on the screen.
+            var centre = camera.WorldToScreenPoint(ball.Position);
+            var edge = camera.WorldToScreenPoint(ball.Position + camera.Transform.Right * LaneDimensions.BallRadius);
+            var r = MathF.Abs(edge.X - centre.X);
+            var ballRect = new ScreenRect(centre.X - r, centre.Y - r, 2f * r, 2f * r);
+            var text = readout.GetScreenRect(_runtime.Screen);
+            Assert.False(Overlap(text, ballRect), $"readout {text} over the ball {ballRect}, frame {frame}");
+        }
+        Assert.True(seen > 30, "the readout never showed");
+    }
+
     [Fact]
     public void Mark_FollowsTheGuidesEnd_AndTheInsetGoesOnRelease_LeavingTheLaneCameraMain()
     {
