@@ -24,7 +24,8 @@ public class FuzzTests : HubTestBase
     [Fact]
     public void BadPackets_AreDropped_AndTheMatchIsUnchanged()
     {
-        var fuzzed = new OnlinePair { FrameDelayMs = 1 };
+        // Each frame held 2 ms, so the whole match outlasts the link's 6,000 messages at 180 a second, however it is bowled.
+        var fuzzed = new OnlinePair { FrameDelayMs = 2 };
         var sent = (Stranger: 0, Link: 0);
         fuzzed.DuringMatch = link => sent = Fuzz(link, fuzzed);
         fuzzed.Play(Seed);
