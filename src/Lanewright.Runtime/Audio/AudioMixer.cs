@@ -6,10 +6,11 @@ namespace Lanewright.Runtime;
 /// itself unless it loops.
 /// </summary>
 /// <remarks>
-/// <para>A sound output (the desktop's audio device) calls <see cref="Mix"/> from its own thread, as the
-/// device asks, and sets <see cref="HasOutput"/>; without one (no device, headless) the runtime moves the
-/// voices on by each frame's real time instead, so sounds still end on time, silently. The voices are
-/// shared by the two threads under one lock, held only for a start, a cut or one buffer's mix.</para>
+/// <para>A sound output (the desktop's audio device) calls <see cref="Mix"/> from a thread of its own, a
+/// little ahead of the device, and sets <see cref="HasOutput"/>; without one (no device, headless) the
+/// runtime moves the voices on by each frame's real time instead, so sounds still end on time, silently.
+/// The voices are shared by the two threads under one lock, held only for a start, a cut, a query or one
+/// buffer's mix; <see cref="Played"/> belongs to the game's thread.</para>
 /// <para><see cref="Mix"/> allocates nothing. It costs one pass over the buffer per playing voice. It sums
 /// without limiting: the output keeps the peaks down (a sum of several loud sounds may pass 1).
 /// Volume, level, pitch and looping are read from the source on every call, so changing them affects a sound already
