@@ -34,9 +34,10 @@ public class BasePlayer : Behaviour
 
     /// <summary>
     /// The bowler's hook, in steps from -HOOK_STEPS to HOOK_STEPS (positive curves towards -x, the
-    /// player's left); kept for the whole match.
+    /// player's left); kept for the whole match. A bowler starts straight: any hook needs a line played
+    /// out from the middle, and a first flick straight up the lane should reach the pins.
     /// </summary>
-    public int hookStep = 2;
+    public int hookStep;
 
     public float hook => hookStep / (float)HOOK_STEPS;
 

@@ -122,6 +122,7 @@ public class AIPlayerTests : LaneTestBase
         Host.Step();
         _bowler.ball!.forceMode = ForceMode.Force;
         _bowler.aimsAtPocket = true;
+        _bowler.hookStep = 2;
         _bowler.xMax = 0f;
         _bowler.lineLearning = 1f;
         _bowler.power = 1f;

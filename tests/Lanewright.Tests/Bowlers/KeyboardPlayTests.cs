@@ -42,14 +42,15 @@ public class KeyboardPlayTests : LaneTestBase
         var forward = Vector3.Transform(Vector3.UnitZ, ball.Transform.Rotation);
         Assert.Equal(-3f, MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI, 0.06f);
 
+        var startStep = _bowler.hookStep;
         Host.Input.QueueKey(Key.Q);
         Host.Step();
         Host.Input.QueuedWheel = 1f;
         Host.Step();
         Host.Input.QueueKey(Key.E);
         Host.Step();
-        Assert.Equal(3, _bowler.hookStep);
-        Assert.Equal(0.6f, ball.hook, 5);
+        Assert.Equal(startStep + 1, _bowler.hookStep);
+        Assert.Equal((startStep + 1) / 5f, ball.hook, 5);
         Assert.Equal(0, _fired);
 
         // Half a meter: 0.625 s of the 1.25 s it takes to fill.
@@ -82,11 +83,12 @@ public class KeyboardPlayTests : LaneTestBase
             Hold(10, Key.Space);
         var fired = _fired;
         var x = ball.Transform.Position.X;
+        var step = _bowler.hookStep;
         Host.Input.QueueKey(Key.Q);
         Hold(30, Key.Right);
         Hold(30, Key.Space);
         Assert.Equal(fired, _fired);
-        Assert.Equal(2, _bowler.hookStep);
+        Assert.Equal(step, _bowler.hookStep);
         if (state != "already thrown")
             Assert.Equal(x, ball.Transform.Position.X);
     }

@@ -49,10 +49,11 @@ public class PadPlayTests : LaneTestBase
         var forward = Vector3.Transform(Vector3.UnitZ, ball.Transform.Rotation);
         Assert.Equal(-3f, MathF.Atan2(forward.X, forward.Z) * 180f / MathF.PI, 0.06f);
 
+        var startStep = _bowler.hookStep;
         Tap(PadButton.LeftBumper);
         Tap(PadButton.LeftBumper);
         Tap(PadButton.RightBumper);
-        Assert.Equal(3, _bowler.hookStep);
+        Assert.Equal(startStep + 1, _bowler.hookStep);
         Assert.Equal(0, _fired);
 
         Pad.Held = PadButton.A;

@@ -33,6 +33,8 @@ public class AimGuideTests : HubTestBase, IDisposable
         Assert.InRange(_guide.points[0].Z, ball.Z + 0.3f, ball.Z + 1f);
         Assert.Equal(LaneDimensions.HeadPinZ, FarEnd.Z, 3);
         var straightOn = FarEnd.X;
+        // A new bowler's first ball, flicked straight up from where it waits, runs at the head pin.
+        Assert.InRange(straightOn, -0.1f, 0.1f);
 
         // Turned right by keyboard: the far end moves right.
         _host.Input.HeldKeys.Add(Key.Shift);
@@ -45,13 +47,13 @@ public class AimGuideTests : HubTestBase, IDisposable
 
         // Three steps more hook to the left: the far end curves back left.
         var dial = _runtime.Find("HookValue")!.GetComponent<TextLabel>()!;
-        Assert.Equal("LEFT 2", dial.Text);
+        Assert.Equal("STRAIGHT", dial.Text);
         for (var i = 0; i < 3; i++)
         {
             _host.Input.QueueKey(Key.Q);
             _host.Step();
         }
-        Assert.Equal("LEFT 5", dial.Text);
+        Assert.Equal("LEFT 3", dial.Text);
         Assert.True(FarEnd.X < turned - 0.1f, $"far end {turned} -> {FarEnd.X}");
 
         var start = new Vector3(640f, 60f, 0f);
