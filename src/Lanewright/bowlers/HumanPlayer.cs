@@ -44,6 +44,12 @@ public class HumanPlayer : BasePlayer
     /// <summary>Hook added by a flick's sideways travel per unit of its upward travel (leftwards hooks left).</summary>
     public float flickHook = 1f;
 
+    /// <summary>
+    /// Sideways travel, per unit of the upward travel, that a flick may have without adding hook: no hand
+    /// flicks dead straight, and even a little hook turns the ball hard on the back end.
+    /// </summary>
+    public float flickHookDeadZone = 0.1f;
+
     /// <summary>How fast Left / Right move the waiting ball across the lane, in metres a second.</summary>
     public float keyMoveSpeed = 0.6f;
 
@@ -326,7 +332,7 @@ public class HumanPlayer : BasePlayer
             BaseGameManager.throwHint(FLICK_FASTER);
             return;
         }
-        bowl(Vector3.Normalize(v), release, -d.X / d.Y * flickHook);
+        bowl(Vector3.Normalize(v), release, flickHookOf(-d.X / d.Y));
     }
 
     /// <summary>
@@ -356,6 +362,10 @@ public class HumanPlayer : BasePlayer
     /// Throws the ball along <paramref name="direction"/> (unit length, the ball's axes) with a force of
     /// the release speed times the bowler's power, and the bowler's hook plus <paramref name="extraHook"/>.
     /// </summary>
+    /// <summary>The hook a flick adds for its sideways travel per unit of its rise (leftwards positive).</summary>
+    private float flickHookOf(float sideways) =>
+        MathF.Sign(sideways) * MathF.Max(0f, MathF.Abs(sideways) - flickHookDeadZone) * flickHook;
+
     private void bowl(Vector3 direction, float releaseSpeed, float extraHook)
     {
         if (m_fired || m_ball is null)

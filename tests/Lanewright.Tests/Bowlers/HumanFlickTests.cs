@@ -77,8 +77,10 @@ public class HumanFlickTests : LaneTestBase
 
     [Theory]
     [InlineData(2, 0f, 0.4f)]
-    [InlineData(2, -60f, 0.6f)] // drifting left hooks left: a fifth of the rise
-    [InlineData(2, 90f, 0.1f)]
+    [InlineData(0, -29f, 0f)] // a drift of under a tenth of the rise leaves a straight ball straight
+    [InlineData(0, 29f, 0f)]
+    [InlineData(2, -60f, 0.5f)] // drifting left hooks left: a fifth of the rise, less the tenth no hand avoids
+    [InlineData(2, 90f, 0.2f)]
     [InlineData(5, -200f, 1f)] // never beyond the strongest hook
     [InlineData(-5, 250f, -1f)]
     public void Flick_SidewaysTravelAddsToTheBowlersHook_OnlyForThatThrow(int step, float dx, float hook)
