@@ -1,7 +1,7 @@
 namespace Lanewright.Desktop;
 
 /// <summary>
-/// GPU copies of immutable runtime resources (meshes, textures), uploaded on first use and freed once
+/// GPU copies of runtime resources (meshes, textures, off-screen views), uploaded on first use and freed once
 /// unused for a while, and as soon as a new scene has been drawn once: what that first frame did not use
 /// belonged to the scene before, so a restart or a trip to the menu leaves nothing behind.
 /// </summary>
@@ -17,18 +17,19 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable
     }
 
     private const int SweepEveryFrames = 120;
-    private const int IdleFramesBeforeFree = 600;
 
     private readonly Dictionary<TSource, Entry> _entries = new();
     private int _sceneLoadsSeen;
     private int _sweepAfterLoadAt = -1;
     private readonly Func<TSource, TGpu> _upload;
     private readonly Action<TGpu> _unload;
+    private readonly int _idleFramesBeforeFree;
 
-    public GpuCache(Func<TSource, TGpu> upload, Action<TGpu> unload)
+    public GpuCache(Func<TSource, TGpu> upload, Action<TGpu> unload, int idleFramesBeforeFree = 600)
     {
         _upload = upload;
         _unload = unload;
+        _idleFramesBeforeFree = idleFramesBeforeFree;
     }
 
     public int Count => _entries.Count;
@@ -45,6 +46,21 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable
         return entry.Value;
     }
 
+    /// <summary>The GPU copy of <paramref name="source"/> if it has one, without counting it as used.</summary>
+    public bool TryPeek(TSource source, out TGpu value)
+    {
+        var found = _entries.TryGetValue(source, out var entry);
+        value = found ? entry!.Value : default;
+        return found;
+    }
+
+    /// <summary>Frees the GPU copy of <paramref name="source"/> now (one that no longer matches its source).</summary>
+    public void Free(TSource source)
+    {
+        if (_entries.Remove(source, out var entry))
+            _unload(entry.Value);
+    }
+
     /// <summary>
     /// Call at the start of each frame's drawing, with the runtime's count of scene loads: frees what the
     /// first frame of a new scene did not draw, and now and then what has stood unused for a while.
@@ -59,7 +75,7 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable
         if (frame == _sweepAfterLoadAt)
             Sweep(frame, 1);
         else if (frame % SweepEveryFrames == 0)
-            Sweep(frame, IdleFramesBeforeFree);
+            Sweep(frame, _idleFramesBeforeFree);
     }
 
     /// <summary>Frees what has not been used in the last <paramref name="idleFrames"/> frames.</summary>
