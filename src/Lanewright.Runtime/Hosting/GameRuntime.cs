@@ -25,6 +25,7 @@ public sealed class GameRuntime
 
     private readonly List<GameObject> _objects = new();
     private readonly List<Behaviour> _behaviours = new();
+    private readonly BehaviourIndex _byType = new();
     private readonly List<Sequence> _sequences = new();
     private readonly List<GameObject> _pendingActivation = new();
     private readonly List<GameObject> _pendingDestroy = new();
@@ -190,10 +191,10 @@ public sealed class GameRuntime
     /// </summary>
     public T? FindObjectOfType<T>() where T : class
     {
-        foreach (var b in _behaviours)
+        foreach (var b in _byType.Of(typeof(T), _behaviours))
         {
-            if (b is T match && b.IsActiveAndEnabled)
-                return match;
+            if (b.IsActiveAndEnabled)
+                return (T)(object)b;
         }
         return null;
     }
@@ -210,10 +211,10 @@ public sealed class GameRuntime
     public void FindObjectsOfType<T>(List<T> results) where T : class
     {
         results.Clear();
-        foreach (var b in _behaviours)
+        foreach (var b in _byType.Of(typeof(T), _behaviours))
         {
-            if (b is T match && b.IsActiveAndEnabled)
-                results.Add(match);
+            if (b.IsActiveAndEnabled)
+                results.Add((T)(object)b);
         }
     }
 
@@ -288,7 +289,11 @@ public sealed class GameRuntime
 
     internal void Unregister(GameObject obj) => _needsCompaction = true;
 
-    internal void RegisterBehaviour(Behaviour behaviour) => _behaviours.Add(behaviour);
+    internal void RegisterBehaviour(Behaviour behaviour)
+    {
+        _behaviours.Add(behaviour);
+        _byType.Add(behaviour);
+    }
 
     /// <summary>Brings <paramref name="obj"/>'s components (or just <paramref name="only"/>) in line with its state, now or when the hold ends.</summary>
     internal void RefreshOrDefer(GameObject obj, Behaviour? only = null)
@@ -413,6 +418,7 @@ public sealed class GameRuntime
         _needsCompaction = false;
         _objects.RemoveAll(static o => o.IsDestroyed);
         _behaviours.RemoveAll(static b => b.IsDestroyed);
+        _byType.Compact();
         _sequences.RemoveAll(static s => s.IsFinished);
     }
 }
