@@ -72,22 +72,32 @@ public abstract class Collider : Behaviour
     private TransformedShape? _placed;
     private Vector3 _placedOffset;
 
+    /// <summary>The engine shape in the collider's own axes, or null without geometry: the same instance while nothing changes.</summary>
+    internal RigidBodyShape? Shape
+    {
+        get
+        {
+            if (_shapeStale)
+            {
+                _shape = CreateShape();
+                _placed = null;
+                _shapeStale = false;
+            }
+            return _shape;
+        }
+    }
+
     /// <summary>The engine shape for a body whose centre of mass lies <paramref name="offset"/> from the
     /// collider's centre in the body's axes (placed off the centre when it is not there, or turned); null
     /// without geometry. The same instance while nothing changes.</summary>
     internal RigidBodyShape? ShapeFor(Vector3 offset)
     {
-        if (_shapeStale)
-        {
-            _shape = CreateShape();
-            _placed = null;
-            _shapeStale = false;
-        }
-        if (_shape is null || (offset == Vector3.Zero && Orientation.IsIdentity))
-            return _shape;
+        var shape = Shape;
+        if (shape is null || (offset == Vector3.Zero && Orientation.IsIdentity))
+            return shape;
         if (_placed is null || _placedOffset != offset)
         {
-            _placed = new TransformedShape(_shape, offset.ToJitter(), Orientation.ToJitterMatrix());
+            _placed = new TransformedShape(shape, offset.ToJitter(), Orientation.ToJitterMatrix());
             _placedOffset = offset;
         }
         return _placed;

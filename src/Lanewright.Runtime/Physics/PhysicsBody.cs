@@ -75,7 +75,9 @@ internal sealed class PhysicsBody : ITransformListener
             return;
         Rigidbody.Body = null;
         Rigidbody = null;
-        Rebuild();
+        // The shapes stay where they are, about the centre of mass they had: the rigid body switched on
+        // again (a pin taken off and stood again) finds them in place, and nothing is rebuilt.
+        ApplyMotionType();
     }
 
     /// <summary>Detaches everything; the engine body is removed by the world.</summary>
@@ -97,17 +99,21 @@ internal sealed class PhysicsBody : ITransformListener
     /// <summary>Rebuilds shapes, mass and motion after a collider or the rigid body changed.</summary>
     public void Rebuild()
     {
-        UnregisterShapes();
-        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
-        CenterOfMass = Rigidbody is null ? Vector3.Zero : ComputeCenterOfMass();
-        foreach (var collider in _colliders)
+        var centerOfMass = Rigidbody is null ? Vector3.Zero : ComputeCenterOfMass();
+        if (!HasShapesFor(centerOfMass))
         {
-            var shape = collider.ShapeFor(collider.Center - CenterOfMass);
-            if (shape is null)
-                continue;
-            Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            _shapes.Add((shape, collider));
-            _world.RegisterShape(shape, collider);
+            UnregisterShapes();
+            Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            CenterOfMass = centerOfMass;
+            foreach (var collider in _colliders)
+            {
+                var shape = collider.ShapeFor(collider.Center - CenterOfMass);
+                if (shape is null)
+                    continue;
+                Body.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                _shapes.Add((shape, collider));
+                _world.RegisterShape(shape, collider);
+            }
         }
         ApplyMass();
         ApplyMotionType();
@@ -220,13 +226,31 @@ internal sealed class PhysicsBody : ITransformListener
         return Vector3.Transform(fromCentre, Quaternion.Conjugate(rotation)) + CenterOfMass;
     }
 
+    /// <summary>Whether the body holds the shapes of its colliders about this centre of mass already, in order.</summary>
+    private bool HasShapesFor(Vector3 centerOfMass)
+    {
+        if (centerOfMass != CenterOfMass)
+            return false;
+        var i = 0;
+        foreach (var collider in _colliders)
+        {
+            var shape = collider.ShapeFor(collider.Center - centerOfMass);
+            if (shape is null)
+                continue;
+            if (i >= _shapes.Count || !ReferenceEquals(_shapes[i].Shape, shape) || _shapes[i].Collider != collider)
+                return false;
+            i++;
+        }
+        return i == _shapes.Count;
+    }
+
     private Vector3 ComputeCenterOfMass()
     {
         var total = 0f;
         var weighted = Vector3.Zero;
         foreach (var collider in _colliders)
         {
-            if (collider.IsTrigger || collider.CreateShape() is not { } shape)
+            if (collider.IsTrigger || collider.Shape is not { } shape)
                 continue;
             shape.CalculateMassInertia(out _, out var com, out var volume);
             total += volume;

@@ -94,6 +94,52 @@ public class TransformSyncTests : PhysicsTestBase
     }
 
     [Fact]
+    public void RigidbodySwitchedOffAndOnAgain_AllocatesNothing_AndStandsWhereItIsPut()
+    {
+        // Two hulls, the narrow one on top, like a pin: the centre of mass lies off the object's origin.
+        Floor();
+        var pin = new GameObject(Runtime, "Pin");
+        pin.Transform.Position = new Vector3(0, 0, 0);
+        pin.AddComponent(new ConvexHullCollider { Points = Prism(0.06f, 0.25f) });
+        pin.AddComponent(new ConvexHullCollider { Points = Prism(0.03f, 0.13f), Center = new Vector3(0, 0.25f, 0) });
+        var body = pin.AddComponent(new Rigidbody { Mass = 1.5f });
+        var spot = new Vector3(1, 0, 2);
+        var parked = new Vector3(1, 0, 20);
+        Step(20);
+
+        long allocated = 0;
+        for (var cycle = 0; cycle < 2; cycle++)
+        {
+            // The first take-off and set-up is the warm-up: the second is measured.
+            body.AddForce(new Vector3(30, 0, 0), ForceMode.Impulse);
+            Step(10);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            body.Enabled = false;
+            pin.Transform.SetPositionAndRotation(parked, Quaternion.Identity);
+            allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Step(5);
+            // Off, it is a still shape where it was left, as tall as it was.
+            Assert.True(Physics.RayCast(parked + new Vector3(0, 1, 0), -Vector3.UnitY, 2f, out var top));
+            Assert.Equal(0.38f, top.Point.Y, 3);
+            Assert.Equal(parked, pin.Transform.Position);
+
+            before = GC.GetAllocatedBytesForCurrentThread();
+            body.Enabled = true;
+            pin.Transform.SetPositionAndRotation(spot, Quaternion.Identity);
+            body.Velocity = Vector3.Zero;
+            body.AngularVelocity = Vector3.Zero;
+            allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(spot, pin.Transform.Position);
+            Assert.Equal(Vector3.Zero, body.Velocity);
+            Step(30);
+            Assert.Equal(spot.X, pin.Transform.Position.X, 4);
+            Assert.Equal(spot.Z, pin.Transform.Position.Z, 4);
+            Assert.True(pin.Transform.Up.Y > 0.9999f);
+        }
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void DeactivatedOrDestroyedObjects_LeaveTheWorld()
     {
         var a = Ball("A", Vector3.Zero);
