@@ -287,7 +287,11 @@ public sealed class GameRuntime
 
     internal void Register(GameObject obj) => _objects.Add(obj);
 
-    internal void Unregister(GameObject obj) => _needsCompaction = true;
+    internal void Unregister(GameObject obj)
+    {
+        _needsCompaction = true;
+        Physics.Forget(obj);
+    }
 
     internal void RegisterBehaviour(Behaviour behaviour)
     {

@@ -89,12 +89,14 @@ internal sealed class PhysicsBody : ITransformListener
         if (Rigidbody is not null)
             Rigidbody.Body = null;
         Rigidbody = null;
-        UnregisterShapes();
         // The colliders keep their shapes for a body made later: free them of this one.
-        Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+        RemoveShapes();
         if (Owner.Transform.Listener == this)
             Owner.Transform.Listener = null;
     }
+
+    /// <summary>Follows its object again, after a <see cref="Release"/> that kept it for the object.</summary>
+    public void Restore() => Owner.Transform.Listener = this;
 
     /// <summary>Rebuilds shapes, mass and motion after a collider or the rigid body changed.</summary>
     public void Rebuild()
@@ -102,8 +104,7 @@ internal sealed class PhysicsBody : ITransformListener
         var centerOfMass = Rigidbody is null ? Vector3.Zero : ComputeCenterOfMass();
         if (!HasShapesFor(centerOfMass))
         {
-            UnregisterShapes();
-            Body.ClearShapes(MassInertiaUpdateMode.Preserve);
+            RemoveShapes();
             CenterOfMass = centerOfMass;
             foreach (var collider in _colliders)
             {
@@ -281,10 +282,15 @@ internal sealed class PhysicsBody : ITransformListener
         Body.SetMassInertia(Scale(inertia, Rigidbody.Mass / volume), Rigidbody.Mass, false);
     }
 
-    private void UnregisterShapes()
+    // One at a time, last first as the engine clears them: its own clear makes a set of ids each call.
+    private void RemoveShapes()
     {
-        foreach (var (shape, _) in _shapes)
+        for (var i = _shapes.Count - 1; i >= 0; i--)
+        {
+            var shape = _shapes[i].Shape;
+            Body.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
             _world.UnregisterShape(shape);
+        }
         _shapes.Clear();
     }
 

@@ -18,6 +18,10 @@ public sealed partial class PhysicsWorld
 {
     private readonly List<PhysicsBody> _bodies = new();
     private readonly Dictionary<GameObject, PhysicsBody> _bodyOf = new();
+    // The bodies of live objects whose colliders and rigid body are all off: empty, static and out of the
+    // simulation, kept so that an object switched off and on again (a bowler's ball between turns) takes
+    // its engine body back instead of a new one.
+    private readonly Dictionary<GameObject, PhysicsBody> _parked = new();
     private readonly Dictionary<ulong, Collider> _colliderOfShape = new();
     private readonly List<BoxCollider> _floors = new();
     private World? _engine;
@@ -134,6 +138,7 @@ public sealed partial class PhysicsWorld
             body.Release();
         _bodies.Clear();
         _bodyOf.Clear();
+        _parked.Clear();
         _colliderOfShape.Clear();
         _floors.Clear();
         ClearContactState();
@@ -144,7 +149,10 @@ public sealed partial class PhysicsWorld
     {
         if (_bodyOf.TryGetValue(owner, out var body))
             return body;
-        body = new PhysicsBody(this, owner);
+        if (_parked.Remove(owner, out body))
+            body.Restore();
+        else
+            body = new PhysicsBody(this, owner);
         _bodyOf.Add(owner, body);
         _bodies.Add(body);
         return body;
@@ -157,7 +165,17 @@ public sealed partial class PhysicsWorld
         body.Release();
         _bodies.Remove(body);
         _bodyOf.Remove(body.Owner);
-        Engine.Remove(body.Body);
+        if (body.Owner.IsDestroyed)
+            Engine.Remove(body.Body);
+        else
+            _parked.Add(body.Owner, body);
+    }
+
+    /// <summary>A destroyed object's kept body leaves the engine.</summary>
+    internal void Forget(GameObject owner)
+    {
+        if (_parked.Remove(owner, out var body))
+            Engine.Remove(body.Body);
     }
 
     private World CreateEngine()

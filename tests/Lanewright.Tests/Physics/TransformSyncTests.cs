@@ -156,6 +156,52 @@ public class TransformSyncTests : PhysicsTestBase
         Assert.Equal(1, Physics.BodyCount);
     }
 
+    [Fact]
+    public void ObjectSwitchedOffAndOnAgain_KeepsItsEngineBody_AllocatesNothing_AndIsOutOfTheWorldMeanwhile()
+    {
+        // Floating over the floor, so that it carries on as it is sent.
+        Physics.Gravity = Vector3.Zero;
+        Floor();
+        var ball = Ball("Ball", new Vector3(0, 0.5f, 0));
+        var engineBodies = Physics.Engine.RigidBodies.Count;
+        Step(5);
+        long allocated = 0;
+        for (var cycle = 0; cycle < 2; cycle++)
+        {
+            // The first switch off and on is the warm-up: the second is measured.
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            ball.GameObject.SetActive(false);
+            ball.GameObject.Transform.Position = new Vector3(0, 0.5f, 3);
+            if (cycle == 1)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            // Off, it is nowhere: a ray through where it was and where it was moved to meets the floor.
+            Assert.True(Physics.RayCast(new Vector3(0, 1, 0), -Vector3.UnitY, 2f, out var hit));
+            Assert.Equal("Floor", hit.GameObject.Name);
+            Assert.True(Physics.RayCast(new Vector3(0, 1, 3), -Vector3.UnitY, 2f, out hit));
+            Assert.Equal("Floor", hit.GameObject.Name);
+            Step(5);
+
+            before = GC.GetAllocatedBytesForCurrentThread();
+            ball.GameObject.SetActive(true);
+            ball.GameObject.Transform.Position = new Vector3(0, 0.5f, 0);
+            ball.Velocity = new Vector3(0, 0, 1);
+            if (cycle == 1)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(Physics.RayCast(new Vector3(0, 1, 0), -Vector3.UnitY, 2f, out hit));
+            Assert.Same(ball.GameObject, hit.GameObject);
+            Step(50);
+            Assert.Equal(1f, ball.GameObject.Transform.Position.Z, 2);
+        }
+        Assert.Equal(0, allocated);
+        Assert.Equal(engineBodies, Physics.Engine.RigidBodies.Count);
+
+        // Destroyed while off, it leaves the engine too.
+        ball.GameObject.SetActive(false);
+        ball.GameObject.Destroy();
+        Step();
+        Assert.Equal(engineBodies - 1, Physics.Engine.RigidBodies.Count);
+    }
+
     internal static Vector3[] Prism(float radius, float height, int sides = 12)
     {
         var points = new Vector3[sides * 2];
