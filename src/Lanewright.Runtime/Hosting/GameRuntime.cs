@@ -199,6 +199,20 @@ public sealed class GameRuntime
         return null;
     }
 
+    /// <summary>
+    /// The first enabled component of type <typeparamref name="T"/> on an active object that
+    /// <paramref name="match"/> accepts with <paramref name="state"/>: with a static lambda nothing is allocated.
+    /// </summary>
+    public T? FindObjectOfType<T, TState>(Func<T, TState, bool> match, TState state) where T : class
+    {
+        foreach (var b in _byType.Of(typeof(T), _behaviours))
+        {
+            if (b.IsActiveAndEnabled && match((T)(object)b, state))
+                return (T)(object)b;
+        }
+        return null;
+    }
+
     /// <summary>Every enabled component of type <typeparamref name="T"/> on active objects, in the order they were added.</summary>
     public List<T> FindObjectsOfType<T>() where T : class
     {

@@ -31,7 +31,13 @@ public class TextLabel : UiElement, IColorTarget
             if (value == _text)
                 return;
             _text = value;
-            _lines = value.Split('\n');
+            // A one-line text (nearly all of them) reuses the label's own line array.
+            if (value.Contains('\n'))
+                _lines = value.Split('\n');
+            else if (_lines.Length == 1)
+                _lines[0] = value;
+            else
+                _lines = [value];
             _measured = false;
             TextVersion++;
         }

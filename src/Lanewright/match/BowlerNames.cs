@@ -26,14 +26,19 @@ public static class BowlerNames
             return markOwn && isLocalOnline(runtime, playerIndex) ? name + YOU : name;
         }
         var level = levelOf(computer);
-        return level is null ? Computer : Computer + " · " + level;
+        return level is null ? Computer : s_computerNames[level.Value];
     }
 
     /// <summary>The name a turn is announced with: "Player 2" or "CPU".</summary>
     public static string shortNameOf(GameRuntime runtime, int playerIndex) =>
         computerAt(runtime, playerIndex) is null ? humanName(runtime, playerIndex) : Computer;
 
-    public static string humanName(int playerIndex) => "Player " + (playerIndex + 1);
+    public static string humanName(int playerIndex) =>
+        playerIndex >= 0 && playerIndex < s_humanNames.Length ? s_humanNames[playerIndex] : "Player " + (playerIndex + 1);
+
+    // Made once: a sheet or the standings naming the bowlers after every throw allocates nothing.
+    private static readonly string[] s_computerNames = levelNames.Select(level => Computer + " · " + level).ToArray();
+    private static readonly string[] s_humanNames = Enumerable.Range(1, 4).Select(n => "Player " + n).ToArray();
 
     /// <summary>What marks this machine's bowler in an online match.</summary>
     public const string YOU = " (you)";
@@ -46,23 +51,16 @@ public static class BowlerNames
     private static string humanName(GameRuntime runtime, int playerIndex) =>
         runtime.FindObjectOfType<ConnectManager>()?.onlineName(playerIndex) ?? humanName(playerIndex);
 
-    private static AIPlayer? computerAt(GameRuntime runtime, int playerIndex)
-    {
-        foreach (var bowler in runtime.FindObjectsOfType<AIPlayer>())
-        {
-            if (bowler.playerIndex == playerIndex)
-                return bowler;
-        }
-        return null;
-    }
+    private static AIPlayer? computerAt(GameRuntime runtime, int playerIndex) =>
+        runtime.FindObjectOfType(static (AIPlayer bowler, int index) => bowler.playerIndex == index, playerIndex);
 
-    private static string? levelOf(AIPlayer computer)
+    private static int? levelOf(AIPlayer computer)
     {
         var name = computer.GameObject.Name;
         if (!name.StartsWith(ComputerTemplate, StringComparison.Ordinal))
             return null;
         return int.TryParse(name.AsSpan(ComputerTemplate.Length), out var level) && level >= 0 && level < levelNames.Length
-            ? levelNames[level]
+            ? level
             : null;
     }
 }

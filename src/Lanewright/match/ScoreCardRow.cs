@@ -43,9 +43,9 @@ public class ScoreCardRow : Behaviour
             var throws = f == totalLabels.Length - 1 ? 3 : 2;
             for (var t = 1; t <= throws; t++, cell++)
                 setText(cell < markLabels.Length ? markLabels[cell] : null, board.getMark(f, t, playerIndex) ?? "");
-            setText(totalLabels[f], card is not null && f <= played ? card.getScoreForFrame(f).ToString() : "");
+            setText(totalLabels[f], card is not null && f <= played ? ScoreText.number(card.getScoreForFrame(f)) : "");
         }
-        setText(totalLabel, card is not null && played >= 0 ? card.getScore().ToString() : "");
+        setText(totalLabel, card is not null && played >= 0 ? ScoreText.number(card.getScore()) : "");
     }
 
     /// <summary>Lights the row as the bowler up and marks frame <paramref name="frame"/> (from 0; -1 marks none).</summary>

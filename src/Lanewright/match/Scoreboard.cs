@@ -86,8 +86,7 @@ public class Scoreboard : Behaviour
     public void onSetScore(int frameIndex, int throwIndex, int score, bool gutterBall, int playerIndex)
     {
         m_playerIndex = playerIndex;
-        string key = "f" + frameIndex + "t" + throwIndex;
-        string mark = score.ToString();
+        string mark = ScoreText.number(score);
 
         foreach (var label in m_frameLabels.Values)
             label.Text = "";
@@ -132,19 +131,18 @@ public class Scoreboard : Behaviour
 
         for (int i = 0; card is not null && i <= frameIndex; i++)
         {
-            if (m_frameLabels.TryGetValue("f" + i + "s", out var total))
-                total.Text = card.getScoreForFrame(i).ToString();
+            if (m_frameLabels.TryGetValue(ScoreText.totalKey(i), out var total))
+                total.Text = ScoreText.number(card.getScoreForFrame(i));
         }
 
-        m_dictionary[key + "player" + playerIndex] = mark;
+        m_dictionary[ScoreText.markKey(frameIndex, throwIndex, playerIndex)] = mark;
 
         for (int f = 0; f <= frameIndex; f++)
         {
             for (int t = 1; t <= 3; t++)
             {
-                string cell = "f" + f + "t" + t;
-                if (m_frameLabels.TryGetValue(cell, out var label) &&
-                    m_dictionary.TryGetValue(cell + "player" + m_playerIndex, out var stored))
+                if (m_frameLabels.TryGetValue(ScoreText.cellKey(f, t), out var label) &&
+                    m_dictionary.TryGetValue(ScoreText.markKey(f, t, m_playerIndex), out var stored))
                     label.Text = stored;
             }
         }
@@ -157,7 +155,7 @@ public class Scoreboard : Behaviour
 
     /// <summary>The mark shown for a bowler's throw (frame from 0, throw from 1), or null if not thrown.</summary>
     public string? getMark(int frameIndex, int throwIndex, int playerIndex)
-        => m_dictionary.GetValueOrDefault("f" + frameIndex + "t" + throwIndex + "player" + playerIndex);
+        => m_dictionary.GetValueOrDefault(ScoreText.markKey(frameIndex, throwIndex, playerIndex));
 
     /// <summary>The score card of bowler <paramref name="index"/>, or null if the board keeps none for it.</summary>
     public PlayerScore? getPlayerScore(int index) => m_playerScore.GetValueOrDefault(index);

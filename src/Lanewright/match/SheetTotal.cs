@@ -31,6 +31,6 @@ public class SheetTotal : Behaviour
         if (!m_dirty || label is null || m_board?.getPlayerScore(m_player) is not { } card)
             return;
         m_dirty = false;
-        label.Text = card.getScore().ToString();
+        label.Text = ScoreText.number(card.getScore());
     }
 }

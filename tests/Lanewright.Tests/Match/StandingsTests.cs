@@ -106,6 +106,28 @@ public class StandingsTests : HubTestBase
         Assert.Equal("3 4", SheetCells(board)[..3]);
     }
 
+    [Fact]
+    public void RowFilledAgainAfterAThrow_AllocatesNothing()
+    {
+        var match = new MatchScene(players: 2);
+        var strip = ScoreCards.BuildStrip(match.Runtime);
+        match.Host.Step();
+        var board = match.Board!;
+        var row = strip.rows[0]!;
+        long allocated = 0;
+        // The first throws fill labels for the first time (the warm-up); a spare and a strike are measured.
+        foreach (var (frame, ball, pins) in new[] { (0, 1, 7), (0, 2, 2), (1, 1, 6), (1, 2, 4), (2, 1, 10) })
+        {
+            BaseGameManager.setScore(frame, ball, pins, false, 0);
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            row.show(board, 0, BowlerNames.nameOf(match.Runtime, 0));
+            if (frame > 0)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+        Assert.Equal("Player 1: 7 2 | 6 / | X |  |  |  |  |  |  |  = 39", Printed(row));
+        Assert.Equal(0, allocated);
+    }
+
     [Theory]
     [InlineData(null, 0, "Player 1", "Player 1")]
     [InlineData(null, 1, "Player 2", "Player 2")]
