@@ -32,7 +32,8 @@ public sealed class CommandLine
             (c, n) => c.Difficulty = n),
         OneOf("--oil", "house|sport|short|dry", "the lane's oil: house (long, forgiving; the default),\n"
             + "sport (42 ft, flat across), short (32 ft, hooks early) or dry\n"
-            + "(little oil, hooks hard); kept as the Play panel's LANE choice", ["house", "sport", "short", "dry"],
+            + "(little oil, hooks hard); kept as the Play panel's LANE choice.\n"
+            + "Online the host decides: both machines play the host's lane", ["house", "sport", "short", "dry"],
             (c, i) => c.Oil = i),
         OneOf("--practice", "MODE", "practise instead of a match: spares (the ten-leave spare challenge)\n"
             + "or free (throw at will), on --alley N or alley 1", ["spares", "free"],
@@ -50,7 +51,8 @@ public sealed class CommandLine
             + "then exit (for packaging)", (c, p) => c.IconsFolder = p),
         Switch("--version", "print the game's version and exit", c => c.Version = true),
         new("--host", "[PORT]", "host an online match on UDP port PORT (default 47800; 0: any free\n"
-            + "port), on --alley (default 1); a joiner needs the --code shown", (c, text) =>
+            + "port), on --alley (default 1) and the lane of --oil (default the\n"
+            + "Play panel's); a joiner needs the --code shown", (c, text) =>
         {
             if (text.Length == 0)
             {
@@ -64,7 +66,7 @@ public sealed class CommandLine
             }
             return $"Option --host wants a port from 0 to 65535, not '{text}'.";
         }, OptionalValue: true),
-        new("--join", "HOST:PORT", "join the online match hosted there", (c, text) =>
+        new("--join", "HOST:PORT", "join the online match hosted there, on the host's alley and lane", (c, text) =>
         {
             if (MatchAddress.parse(text) is not { } address)
                 return $"Option --join wants HOST:PORT (a port from 1 to 65535), not '{text}'.";
@@ -236,8 +238,8 @@ public sealed class CommandLine
             result.Error = "--join needs the host's --code.";
         if (result.Error is null && result.Online && (result.Scene is not null || result.Opponent != (1, 0)))
             result.Error = "An online match is played by the two of you: leave out --scene and --opponent.";
-        if (result.Error is null && result.Online && result.Oil is not null)
-            result.Error = "An online match is played on a house lane on both machines: leave out --oil.";
+        if (result.Error is null && result.JoinAddress is not null && result.Oil is not null)
+            result.Error = "The host chooses the lane of an online match: leave out --oil when you --join.";
         return result;
     }
 

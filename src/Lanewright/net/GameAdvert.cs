@@ -2,8 +2,8 @@ using LiteNetLib.Utils;
 
 namespace Lanewright;
 
-/// <summary>What a host tells a joiner looking for games: its name, its alley, whether a code is needed, how many bowlers it holds.</summary>
-public sealed record GameAdvert(string hostName, int alley, bool codeNeeded, int players)
+/// <summary>What a host tells a joiner looking for games: its name, its alley and lane, whether a code is needed, how many bowlers it holds.</summary>
+public sealed record GameAdvert(string hostName, int alley, LaneCondition lane, bool codeNeeded, int players)
 {
     /// <summary>A discovery request: the type byte and the protocol version.</summary>
     public static void writeRequest(NetDataWriter w)
@@ -23,6 +23,7 @@ public sealed record GameAdvert(string hostName, int alley, bool codeNeeded, int
         w.Put(NetProtocol.VERSION);
         w.Put(hostName, NetProtocol.NAME_LENGTH);
         w.Put((byte)alley);
+        w.Put((byte)lane.index);
         w.Put(codeNeeded);
         w.Put((byte)players);
     }
@@ -32,11 +33,11 @@ public sealed record GameAdvert(string hostName, int alley, bool codeNeeded, int
     {
         if (!r.TryGetByte(out var type) || type != NetProtocol.GAME_HERE || !r.TryGetUShort(out var protocol) || protocol != NetProtocol.VERSION)
             return null;
-        if (!r.TryGetString(out var name) || !r.TryGetByte(out var alley) || !r.TryGetByte(out var code) || !r.TryGetByte(out var players)
-            || r.AvailableBytes != 0)
+        if (!r.TryGetString(out var name) || !r.TryGetByte(out var alley) || !r.TryGetByte(out var oil) || !r.TryGetByte(out var code)
+            || !r.TryGetByte(out var players) || r.AvailableBytes != 0)
             return null;
-        if (alley < 1 || alley > ScreenArt.AlleyCount || code > 1 || players > NetProtocol.ROOM_SIZE)
+        if (alley < 1 || alley > ScreenArt.AlleyCount || oil >= LaneCondition.All.Length || code > 1 || players > NetProtocol.ROOM_SIZE)
             return null;
-        return new GameAdvert(NetProtocol.cleanName(name) ?? "?", alley, code == 1, players);
+        return new GameAdvert(NetProtocol.cleanName(name) ?? "?", alley, LaneCondition.All[oil], code == 1, players);
     }
 }

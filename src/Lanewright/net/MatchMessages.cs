@@ -30,27 +30,33 @@ public static class MatchMessages
     /// <summary>The fastest release a bowler can give (the ball's speed cap), with room for rounding.</summary>
     public const float MAX_RELEASE_SPEED = BallBuilder.SpeedLimit + 0.1f;
 
-    /// <summary>A start message: type, alley, seed and both names.</summary>
-    public static void writeStart(NetDataWriter w, int alley, int seed, string hostName, string joinerName)
+    /// <summary>A start message: type, alley, the lane's condition (its place in <see cref="LaneCondition.All"/>), seed and both names.</summary>
+    public static void writeStart(NetDataWriter w, int alley, LaneCondition lane, int seed, string hostName, string joinerName)
     {
         w.Reset();
         w.Put(NetProtocol.START);
         w.Put((byte)alley);
+        w.Put((byte)lane.index);
         w.Put(seed);
         w.Put(hostName, NetProtocol.NAME_LENGTH);
         w.Put(joinerName, NetProtocol.NAME_LENGTH);
     }
 
-    public static NetFault readStart(NetDataReader r, out int alley, out int seed, out string? hostName, out string? joinerName)
+    /// <summary>Reads a start (its type byte already read); a condition this game does not have is out of range, as an alley is.</summary>
+    public static NetFault readStart(NetDataReader r, out int alley, out LaneCondition lane, out int seed, out string? hostName, out string? joinerName)
     {
         alley = 0;
+        lane = LaneCondition.House;
         seed = 0;
         hostName = joinerName = null;
-        if (!r.TryGetByte(out var a) || !r.TryGetInt(out seed) || !tryGetName(r, out hostName) || !tryGetName(r, out joinerName)
-            || r.AvailableBytes != 0)
+        if (!r.TryGetByte(out var a) || !r.TryGetByte(out var oil) || !r.TryGetInt(out seed) || !tryGetName(r, out hostName)
+            || !tryGetName(r, out joinerName) || r.AvailableBytes != 0)
             return NetFault.WrongLength;
         alley = a;
-        return alley >= 1 && alley <= ScreenArt.AlleyCount && hostName is not null && joinerName is not null ? NetFault.None : NetFault.OutOfRange;
+        if (alley < 1 || alley > ScreenArt.AlleyCount || oil >= LaneCondition.All.Length || hostName is null || joinerName is null)
+            return NetFault.OutOfRange;
+        lane = LaneCondition.All[oil];
+        return NetFault.None;
     }
 
     public static void writeThrow(NetDataWriter w, int number, in BallRelease release)

@@ -6,8 +6,8 @@ namespace Lanewright;
 /// </summary>
 public static class NetProtocol
 {
-    /// <summary>Bumped whenever a message changes shape.</summary>
-    public const ushort VERSION = 1;
+    /// <summary>Bumped whenever a message changes shape (2: the start and the discovery answer carry the lane's condition).</summary>
+    public const ushort VERSION = 2;
 
     /// <summary>Where a host listens unless told otherwise.</summary>
     public const int DEFAULT_PORT = 47800;

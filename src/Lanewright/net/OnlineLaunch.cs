@@ -69,7 +69,7 @@ public static class OnlineLaunch
             Thread.Sleep(10);
         }
         foreach (var (where, game) in discovery.found)
-            output.WriteLine(where + "  " + game.hostName + "  alley " + game.alley + (game.codeNeeded ? "  code needed" : "")
+            output.WriteLine(where + "  " + game.hostName + "  alley " + game.alley + "  " + game.lane.name + (game.codeNeeded ? "  code needed" : "")
                 + "  " + game.players + " of " + NetProtocol.ROOM_SIZE);
         if (discovery.found.Count == 0)
             output.WriteLine("No games answered at " + address + ":" + port);

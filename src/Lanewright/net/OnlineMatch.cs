@@ -7,7 +7,7 @@ namespace Lanewright;
 
 /// <summary>
 /// Plays an alley's match between two machines over a <see cref="MatchConnection"/>: the host's bowler
-/// sits in seat 0, the joiner's in seat 1. The host picks the alley and the seed and sends them; each
+/// sits in seat 0, the joiner's in seat 1. The host picks the alley, the lane's condition and the seed and sends them; each
 /// machine then plays the same match. The thrower's machine has the say: it sends each release as the
 /// ball leaves (the other lane bowls the same release at once) and, once its pins have settled, the
 /// count and every pin's pose; the watcher's reset sequence waits for that, lays its pins the same way
@@ -51,6 +51,12 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     public int alley = 1;
 
     public int seed;
+
+    /// <summary>
+    /// The condition both lanes are oiled in: the host's choice, sent in its start; a joiner plays whatever
+    /// that start says, never its own Play panel's choice.
+    /// </summary>
+    public LaneCondition laneCondition = LaneCondition.House;
 
     /// <summary>Seconds a host waits for somebody to join.</summary>
     public float joinPatience = 120f;
@@ -377,7 +383,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     {
         if (m_stage != Stage.Waiting || connection is not { isHost: true, isConnected: true } link || peerName is null)
             return false;
-        MatchMessages.writeStart(m_writer, alley, seed, m_hostName, m_joinerName);
+        MatchMessages.writeStart(m_writer, alley, laneCondition, seed, m_hostName, m_joinerName);
         link.send(m_writer);
         begin();
         return true;
@@ -386,7 +392,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
     private void advertise(int players)
     {
         if (connection is { isHost: true } link)
-            link.advert = new GameAdvert(localName, alley, true, players);
+            link.advert = new GameAdvert(localName, alley, laneCondition, true, players);
     }
 
     private void onRefused(string reason) => fail(reason, true);
@@ -653,7 +659,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
             connection?.drop(NetFault.Unexpected, "a start message in the middle of a match");
             return;
         }
-        var fault = MatchMessages.readStart(payload, out var a, out var s, out var hostName, out var joinerName);
+        var fault = MatchMessages.readStart(payload, out var a, out var lane, out var s, out var hostName, out var joinerName);
         if (fault != NetFault.None)
         {
             connection.drop(fault, "a start message");
@@ -662,6 +668,7 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         if (rematch)
             reset();
         alley = a;
+        laneCondition = lane;
         seed = s;
         m_hostName = hostName!;
         m_joinerName = joinerName!;

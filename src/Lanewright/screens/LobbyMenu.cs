@@ -5,9 +5,10 @@ namespace Lanewright;
 
 /// <summary>
 /// The online lobby on the menu's lobby panel: HOST GAME opens a room (its code shown large, the address
-/// and port to give a friend, "Waiting for a bowler... 1/2" until somebody joins, then START for both);
-/// JOIN GAME lists the games found on the local network (asked again every couple of seconds; a click
-/// fills in the address) beside an address and a room-code field, and JOIN knocks. Its status line is the
+/// and port to give a friend, the lane the match will be played on (the Play panel's LANE), "Waiting for
+/// a bowler... 1/2" until somebody joins, then START for both); JOIN GAME lists the games found on the
+/// local network with their alley and lane (asked again every couple of seconds; a click fills in the
+/// address) beside an address and a room-code field, and JOIN knocks. Its status line is the
 /// label "LobbyPlayerGT". BACK leaves through the menu's <c>leaveLobby</c>, whose <c>disconnect</c> closes
 /// the link; the other side reads "NAME left the room".
 /// </summary>
@@ -27,6 +28,9 @@ public class LobbyMenu : Behaviour
     public GameObject? joinPanel;
     public TextLabel? codeLabel;
     public TextLabel? addressLabel;
+
+    /// <summary>The host's lane ("LANE: SPORT"): its own choice is the match's.</summary>
+    public TextLabel? laneLabel;
 
     /// <summary>The status line, "LobbyPlayerGT".</summary>
     public TextLabel? statusLabel;
@@ -55,6 +59,7 @@ public class LobbyMenu : Behaviour
     private OnlineMatch? m_match;
     private IPEndPoint? m_joining;
     private string? m_hostName;
+    private LaneCondition? m_hostLane;
     private bool m_wasConnected;
     private double m_searchAt;
 
@@ -145,6 +150,8 @@ public class LobbyMenu : Behaviour
             var reachedAt = bindAddress.Equals(IPAddress.Any) ? MatchAddress.lanAddress() : bindAddress;
             addressLabel.Text = "Give a friend this address: " + reachedAt + ":" + link.port + "  and the room code";
         }
+        if (laneLabel is not null)
+            laneLabel.Text = laneLine(m_match.laneCondition);
         startButton?.GameObject.SetActive(false);
         status(WAITING);
     }
@@ -183,6 +190,7 @@ public class LobbyMenu : Behaviour
         if (addressField is not null)
             addressField.Value = where.Address + ":" + where.Port;
         m_hostName = game.hostName;
+        m_hostLane = game.lane;
         codeField?.BeginEditing();
     }
 
@@ -207,6 +215,7 @@ public class LobbyMenu : Behaviour
             return;
         }
         m_hostName = hostNameAt(address);
+        m_hostLane = hostLaneAt(address);
         m_joining = address;
         m_wasConnected = false;
         addressField?.EndEditing();
@@ -227,6 +236,7 @@ public class LobbyMenu : Behaviour
             localIndex = link.isHost ? 0 : 1,
             localName = name,
             alley = Runtime.FindObjectOfType<MainMenuState>()?.getLevelToLoad() ?? 1,
+            laneCondition = LaneOil.stored(Runtime),
             seed = Runtime.Random.Range(0, int.MaxValue),
             autoStart = false,
             quitOnFailure = false,
@@ -285,6 +295,7 @@ public class LobbyMenu : Behaviour
         if (m_match is null || m_joining is null)
             return;
         m_hostName ??= hostNameAt(m_joining);
+        m_hostLane ??= hostLaneAt(m_joining);
         if (m_match.failure is { } failure)
         {
             // A host that was there and left is named; a refusal or an unreachable host is said as it is.
@@ -297,7 +308,9 @@ public class LobbyMenu : Behaviour
         if (m_match.connection is { isConnected: true })
         {
             m_wasConnected = true;
-            status(m_hostName is null ? "Waiting for the host to start" : "Waiting for " + m_hostName + " to start");
+            // The host's lane, as its game's answer on the network said (none came: the match shows it).
+            var waiting = m_hostName is null ? "Waiting for the host to start" : "Waiting for " + m_hostName + " to start";
+            status(m_hostLane is null ? waiting : waiting + "\n" + laneLine(m_hostLane));
         }
     }
 
@@ -306,6 +319,14 @@ public class LobbyMenu : Behaviour
         var i = indexOf(where);
         return i >= 0 ? m_shown[i].game.hostName : null;
     }
+
+    private LaneCondition? hostLaneAt(IPEndPoint where)
+    {
+        var i = indexOf(where);
+        return i >= 0 ? m_shown[i].game.lane : null;
+    }
+
+    private static string laneLine(LaneCondition lane) => "LANE: " + lane.name;
 
     private int indexOf(IPEndPoint where)
     {
@@ -326,7 +347,7 @@ public class LobbyMenu : Behaviour
             if (shown && i < gameLabels.Length)
             {
                 var game = m_shown[i].game;
-                gameLabels[i].Text = game.hostName + "  -  alley " + game.alley + "  " + game.players + "/" + NetProtocol.ROOM_SIZE;
+                gameLabels[i].Text = game.hostName + "  -  alley " + game.alley + "  -  " + game.lane.name + "  " + game.players + "/" + NetProtocol.ROOM_SIZE;
             }
         }
     }

@@ -17,6 +17,8 @@ public class ConnectionTests
         { "ABCE", null, NetProtocol.VERSION, false, "Wrong room code" },
         { "ABCD", "0.0.1", NetProtocol.VERSION, false, "The host runs version " + GameVersion.Text },
         { "ABCD", null, NetProtocol.VERSION + 1, false, "The host runs version " + GameVersion.Text },
+        // A game from before the start carried the lane's condition.
+        { "ABCD", null, 1, false, "The host runs version " + GameVersion.Text },
         { "ABCD", null, NetProtocol.VERSION, true, "The game is full" },
     };
 
@@ -50,14 +52,14 @@ public class ConnectionTests
     {
         var log = new Log { EchoToStandardError = false };
         using var host = MatchConnection.host(IPAddress.Loopback, 0, "ABCD", log)!;
-        host.advert = new GameAdvert("Alice", 2, true, 1);
+        host.advert = new GameAdvert("Alice", 2, LaneCondition.Sport, true, 1);
         using var discovery = new LanDiscovery();
         discovery.search(IPAddress.Loopback, host.port);
 
         Assert.True(PollUntil(() => discovery.found.Count > 0, host, null, null, discovery));
         var (where, game) = Assert.Single(discovery.found);
         Assert.Equal(host.port, where.Port);
-        Assert.Equal(new GameAdvert("Alice", 2, true, 1), game);
+        Assert.Equal(new GameAdvert("Alice", 2, LaneCondition.Sport, true, 1), game);
     }
 
     [Fact]

@@ -4,18 +4,22 @@ using System.Globalization;
 namespace Lanewright.Tests.Net;
 
 /// <summary>
-/// The real program twice, headless on loopback: a host on a free port, a joiner with the wrong room code
-/// (its one line, status 1) and then one with the right code; both print the same two sheets.
+/// The real program twice, headless on loopback: a host on a free port, on a sport lane, a joiner with the
+/// wrong room code (its one line, status 1) and then one with the right code; both print the same two
+/// sheets, and both machines' records keep the game as played on the host's sport lane.
 /// </summary>
 public sealed class TwoProcessTests : IDisposable
 {
     private readonly DirectoryInfo _home = Directory.CreateTempSubdirectory("lanewright-online-");
 
     [Fact]
-    public async Task TwoProcesses_PrintTheSameSheets_AndAWrongCodeIsRefused()
+    public async Task TwoProcesses_PrintTheSameSheets_OnTheHostsLane_AndAWrongCodeIsRefused()
     {
         using var patience = new CancellationTokenSource(TimeSpan.FromMinutes(5));
-        using var host = Start("--headless", "--autoplay", "--seed", "4711", "--host", "0", "--bind", "127.0.0.1", "--code", "ABCD");
+        var hostRecords = Path.Combine(_home.FullName, "host.db");
+        var joinerRecords = Path.Combine(_home.FullName, "joiner.db");
+        using var host = Start("--headless", "--autoplay", "--seed", "4711", "--host", "0", "--bind", "127.0.0.1", "--code", "ABCD",
+            "--oil", "sport", "--records", hostRecords);
         var port = await HostPort(host, patience.Token);
         var hostOutput = host.StandardOutput.ReadToEndAsync(patience.Token);
         var address = "127.0.0.1:" + port.ToString(CultureInfo.InvariantCulture);
@@ -30,7 +34,7 @@ public sealed class TwoProcessTests : IDisposable
             Assert.Contains("Wrong room code", errors.Split('\n').Select(l => l.Trim()));
         }
 
-        using var joiner = Start("--headless", "--autoplay", "--join", address, "--code", "abcd");
+        using var joiner = Start("--headless", "--autoplay", "--join", address, "--code", "abcd", "--records", joinerRecords);
         var joinerOutput = await joiner.StandardOutput.ReadToEndAsync(patience.Token);
         await joiner.WaitForExitAsync(patience.Token);
         await host.WaitForExitAsync(patience.Token);
@@ -42,6 +46,11 @@ public sealed class TwoProcessTests : IDisposable
         Assert.StartsWith("Player 1: ", sheets[0]);
         Assert.StartsWith("Player 2: ", sheets[1]);
         Assert.Equal(sheets, Lines(joinerOutput));
+        foreach (var records in new[] { hostRecords, joinerRecords })
+        {
+            var game = Assert.Single(new RecordsStore(records, new Lanewright.Runtime.Log { EchoToStandardError = false }).LoadHumanGames()!);
+            Assert.Equal(LaneCondition.Sport.recordName, game.LaneOil);
+        }
     }
 
     /// <summary>The port the host says it listens on, from its log.</summary>

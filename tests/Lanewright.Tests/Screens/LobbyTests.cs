@@ -49,7 +49,12 @@ public class LobbyTests : ScreenTestBase, IDisposable
         other.peerLeft += _ => _otherEvents.Add("left");
         other.refused += line => _otherEvents.Add("refused " + line);
         other.connected += () => _otherEvents.Add("connected");
-        other.messageReceived += (type, _) => _otherEvents.Add("message " + type);
+        other.messageReceived += (type, payload) =>
+        {
+            _otherEvents.Add("message " + type);
+            if (type == NetProtocol.START && MatchMessages.readStart(payload, out _, out var lane, out _, out _, out _) == NetFault.None)
+                _otherEvents.Add("lane " + lane.name);
+        };
     }
 
     /// <summary>Steps the game and polls the other side until <paramref name="done"/>, in real time (the packets are real).</summary>
@@ -89,13 +94,16 @@ public class LobbyTests : ScreenTestBase, IDisposable
     private int HostPort => _lobby.match!.connection!.port;
 
     [Fact]
-    public void Hosting_ShowsTheCodeAndAddress_CountsTheBowlerInAndOut_AndStartBeginsTheMatchForBoth()
+    public void Hosting_ShowsTheCodeAddressAndLane_CountsTheBowlerInAndOut_AndStartBeginsTheMatchForBoth()
     {
+        // The Play panel's LANE is the match's.
+        Runtime.Store.SetInt(LaneCondition.SETTINGS_KEY, LaneCondition.Short.index);
         HostARoom();
         var code = _lobby.codeLabel!.Text;
         Assert.True(NetProtocol.isRoomCode(code), code);
         Assert.Contains("127.0.0.1:" + HostPort, _lobby.addressLabel!.Text);
         Assert.Equal(LobbyMenu.WAITING, Status);
+        Assert.Equal("LANE: SHORT", _lobby.laneLabel!.Text);
         Assert.False(IsShown(LobbyMenu.START));
 
         Listen(MatchConnection.join(new IPEndPoint(IPAddress.Loopback, HostPort), code, "Ada", Runtime.Log));
@@ -113,6 +121,7 @@ public class LobbyTests : ScreenTestBase, IDisposable
         Press(Key.Enter);
 
         Until(() => _otherEvents.Contains("message " + NetProtocol.START));
+        Assert.Contains("lane SHORT", _otherEvents);
         Until(() => Runtime.Scenes.CurrentIndex == 1);
         Assert.Equal(("Cleo", "Bo"), (ConnectEnabler.K_CONNECT_MANAGER!.onlineName(0), ConnectEnabler.K_CONNECT_MANAGER.onlineName(1)));
         Assert.Equal(1, ConnectEnabler.K_CONNECT_MANAGER.remotePlayerIndex);
@@ -124,14 +133,14 @@ public class LobbyTests : ScreenTestBase, IDisposable
     public void Joining_FindsTheGameOnTheNetwork_AClickFillsTheAddress_TheCodeIsTyped_AndTheJoinerWaitsForTheHostByName()
     {
         var room = MatchConnection.host(IPAddress.Loopback, 0, "WXYZ", Runtime.Log)!;
-        room.advert = new GameAdvert("Bea", 2, true, 1);
+        room.advert = new GameAdvert("Bea", 2, LaneCondition.Dry, true, 1);
         Listen(room);
         _lobby.port = room.port;
         Click("Multiplayer");
         Click(LobbyMenu.JOIN);
 
         Until(() => IsShown(LobbyMenu.GAME + 0));
-        Assert.Equal("Bea  -  alley 2  1/2", _lobby.gameLabels[0].Text);
+        Assert.Equal("Bea  -  alley 2  -  DRY  1/2", _lobby.gameLabels[0].Text);
         Click(LobbyMenu.GAME + 0);
         Assert.Equal("127.0.0.1:" + room.port, _lobby.addressField!.Value);
         Assert.True(_lobby.codeField!.IsEditing);
@@ -145,7 +154,7 @@ public class LobbyTests : ScreenTestBase, IDisposable
         Host.Step();
 
         Assert.Equal(LobbyMenu.CONNECTING, Status);
-        Until(() => Status == "Waiting for Bea to start");
+        Until(() => Status == "Waiting for Bea to start\nLANE: DRY");
         Assert.Contains("joined Cleo", _otherEvents);
 
         room.Dispose();

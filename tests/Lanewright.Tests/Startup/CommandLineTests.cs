@@ -56,14 +56,6 @@ public class CommandLineTests
     }
 
     [Fact]
-    public void Oil_IsRefusedOnline_WhereBothMachinesPlayAHouseLane()
-    {
-        var result = CommandLine.Parse(["--host", "0", "--oil", "dry"]);
-
-        Assert.Equal("An online match is played on a house lane on both machines: leave out --oil.", result.Error);
-    }
-
-    [Fact]
     public void GoodValues_AreTaken_AtTheEdgesOfTheirRanges()
     {
         var result = CommandLine.Parse(["--alley", "3", "--difficulty", "0", "--opponent", "cpu", "--seed", "-7",
@@ -96,6 +88,8 @@ public class CommandLineTests
         { ["--discover", "65535"], c => c.DiscoverPort, 65535 },
         { ["--discover", "48001", "--discovery-address", "127.0.0.1"], c => (c.DiscoverPort, c.DiscoveryAddress.ToString()), (48001 as int?, "127.0.0.1") },
         { ["--join", "127.0.0.1:48000", "--code", "abcd"], c => (c.JoinAddress, c.RoomCode, c.Online), (("127.0.0.1", 48000) as (string, int)?, "ABCD", true) },
+        // The host chooses the online match's lane.
+        { ["--host", "0", "--oil", "sport"], c => (c.HostPort, c.Oil), (0 as int?, 1 as int?) },
         { ["--bind", "127.0.0.1"], c => c.BindAddress.ToString(), "127.0.0.1" },
         { ["--name", "  Ann  "], c => c.BowlerName, "Ann" },
         { ["--version"], c => c.Version, true },
@@ -123,6 +117,8 @@ public class CommandLineTests
     [Theory]
     [InlineData("Choose either --host or --join.", "--host", "--join", "127.0.0.1:48000", "--code", "ABCD")]
     [InlineData("--join needs the host's --code.", "--join", "127.0.0.1:48000")]
+    [InlineData("The host chooses the lane of an online match: leave out --oil when you --join.", "--join", "127.0.0.1:48000", "--code", "ABCD", "--oil", "dry")]
+    [InlineData("The host chooses the lane of an online match: leave out --oil when you --join.", "--oil", "house", "--join", "127.0.0.1:48000", "--code", "ABCD")]
     [InlineData("An online match is played by the two of you: leave out --scene and --opponent.", "--host", "--opponent", "cpu")]
     [InlineData("An online match is played by the two of you: leave out --scene and --opponent.", "--join", "127.0.0.1:48000", "--code", "ABCD", "--scene", "1")]
     [InlineData("--practice bowls alone on an alley: leave out --scene, --opponent and --difficulty.", "--practice", "spares", "--opponent", "human")]

@@ -15,10 +15,12 @@ public class LaneOil : Behaviour
 
     /// <summary>
     /// The condition a new match's lane is laid in: the Play panel's choice (or --oil), except online,
-    /// where both machines must play the same lane and the choice is not sent: there it is HOUSE.
+    /// where both machines play the host's (the online match's), whatever the joiner chose here.
     /// </summary>
     public static LaneCondition chosen(GameRuntime runtime) =>
-        runtime.FindObjectOfType<OnlineMatch>() is not null
-            ? LaneCondition.House
-            : LaneCondition.at(StoredChoice.read(runtime.Store, LaneCondition.SETTINGS_KEY, 0, LaneCondition.All.Length));
+        runtime.FindObjectOfType<OnlineMatch>() is { } online ? online.laneCondition : stored(runtime);
+
+    /// <summary>The Play panel's choice (or --oil), as kept in the settings.</summary>
+    public static LaneCondition stored(GameRuntime runtime) =>
+        LaneCondition.at(StoredChoice.read(runtime.Store, LaneCondition.SETTINGS_KEY, 0, LaneCondition.All.Length));
 }

@@ -202,6 +202,8 @@ public static class MainMenuScene
         menu.codeLabel.PixelOffset = new Vector2(0f, -225f);
         menu.addressLabel = ScreenBuilder.Label(menu.hostPanel, "RoomAddress", small, "", 0.5f, 1f, 1f, ScreenArt.Cream);
         menu.addressLabel.PixelOffset = new Vector2(0f, -280f);
+        menu.laneLabel = ScreenBuilder.Label(menu.hostPanel, "RoomLane", small, "", 0.5f, 1f, 1f, ScreenArt.Gold);
+        menu.laneLabel.PixelOffset = new Vector2(0f, -320f);
         menu.startButton = ScreenBuilder.Button(menu.hostPanel, LobbyMenu.START, ScreenArt.Button("START"), 0.5f, 1f, pixelX: PairOffset, pixelY: BackRow);
 
         menu.joinPanel = new GameObject(lobby.Runtime, "LobbyJoining", lobby.Transform, active: false);

@@ -19,7 +19,8 @@ public static class MatchLaunch
 
     /// <summary>
     /// Starts an online match over <paramref name="connection"/>: the host (seat 0) waits for its joiner
-    /// and sends the alley and seed; a joiner (seat 1) waits for them. The alley loads once both are known.
+    /// and sends the alley, the lane it chose (the Play panel's, or --oil) and the seed; a joiner (seat 1)
+    /// waits for them. The alley loads once both are known.
     /// </summary>
     public static OnlineMatch StartOnline(GameRuntime runtime, MatchConnection connection, string? name, int alley, int seed)
     {
@@ -31,6 +32,7 @@ public static class MatchLaunch
             localIndex = seat,
             localName = NetProtocol.cleanName(name) ?? BowlerNames.humanName(seat),
             alley = alley,
+            laneCondition = LaneOil.stored(runtime),
             seed = seed,
         });
     }
