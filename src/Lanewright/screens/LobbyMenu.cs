@@ -294,6 +294,7 @@ public class LobbyMenu : Behaviour
     {
         if (m_match is null || m_joining is null)
             return;
+        var knew = (m_hostName, m_hostLane);
         m_hostName ??= hostNameAt(m_joining);
         m_hostLane ??= hostLaneAt(m_joining);
         if (m_match.failure is { } failure)
@@ -305,10 +306,10 @@ public class LobbyMenu : Behaviour
             m_joining = null;
             return;
         }
-        if (m_match.connection is { isConnected: true })
+        // Said on connecting, and again once the host's answer on the network names it and its lane (none came: the match shows the lane).
+        if (m_match.connection is { isConnected: true } && (!m_wasConnected || knew != (m_hostName, m_hostLane)))
         {
             m_wasConnected = true;
-            // The host's lane, as its game's answer on the network said (none came: the match shows it).
             var waiting = m_hostName is null ? "Waiting for the host to start" : "Waiting for " + m_hostName + " to start";
             status(m_hostLane is null ? waiting : waiting + "\n" + laneLine(m_hostLane));
         }
