@@ -211,9 +211,18 @@ internal sealed class PhysicsBody : ITransformListener
         Body.Position = (transform.Position + Vector3.Transform(CenterOfMass, rotation)).ToJitter();
     }
 
-    /// <summary>The simulation moved the body: the object follows.</summary>
+    /// <summary>
+    /// The simulation moved the body: the object follows. A body the engine has just put to sleep keeps
+    /// the small velocity it had then, which it would report while lying still and take up again when
+    /// woken; asleep, it is still.
+    /// </summary>
     public void PushPose()
     {
+        if (!Body.IsActive)
+        {
+            Body.Velocity = JVector.Zero;
+            Body.AngularVelocity = JVector.Zero;
+        }
         var rotation = Body.Orientation.ToNumerics();
         var position = Body.Position.ToNumerics() - Vector3.Transform(CenterOfMass, rotation);
         Owner.Transform.SetWorldPoseFromPhysics(position, rotation);
