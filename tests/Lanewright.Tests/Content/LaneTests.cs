@@ -32,6 +32,33 @@ public class LaneTests : HubTestBase
     }
 
     [Fact]
+    public void PinKnockedDeadCentreByAnother_LeavesWithoutSpinningOnItsAxis()
+    {
+        // A pin is round: a hit on the line between the centres pushes, it does not twist. A coarse hull met
+        // on a facet turned off that line and sent the struck pin spinning like a top.
+        using var lane = new LaneScene();
+        for (var i = 0; i < 60; i++)
+            lane.Host.Step();
+        var head = lane.Pins[0].GetComponent<Rigidbody>()!;
+        var struck = lane.Pins[2];
+        var direction = Vector3.Normalize(struck.Transform.Position - lane.Pins[0].Transform.Position);
+        head.Velocity = direction * 4f;
+
+        var fastest = 0f;
+        var spin = 0f;
+        for (var i = 0; i < 12; i++)
+        {
+            lane.Host.Step();
+            var body = struck.GetComponent<Rigidbody>()!;
+            fastest = MathF.Max(fastest, body.Velocity.Length());
+            spin = MathF.Max(spin, MathF.Abs(Vector3.Dot(body.AngularVelocity, struck.Transform.Up)));
+        }
+
+        Assert.True(fastest > 1.5f, $"the struck pin left at only {fastest} m/s");
+        Assert.True(spin < 6f, $"spinning {spin} rad/s on its axis");
+    }
+
+    [Fact]
     public void StraightBall_KnocksPinsDown_AndEntersThePit()
     {
         using var lane = new LaneScene();

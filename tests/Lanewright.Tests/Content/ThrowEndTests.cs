@@ -27,7 +27,8 @@ public class ThrowEndTests : HubTestBase
     {
         { "the gutter's far end", new(0.65f, BallRadius - GutterDepth, PitEdgeZ - 0.4f), "in the right gutter" },
         { "the pit's mouth, against its front wall", new(-0.3f, PitFloorY + BallRadius, PitEdgeZ + BallRadius + 0.01f), "in the pit" },
-        { "the pin deck among fallen pins", new(0.05f, BallRadius, HeadPinZ + 0.4f), "on the pin deck" },
+        // Beside the head pin's base and the 2 pin's head, clear of every pin lying where it stood.
+        { "the pin deck among fallen pins", new(-0.3f, BallRadius, HeadPinZ + 0.13f), "on the pin deck" },
         { "below the floor", new(0f, -3f, 10f), "below the floor" },
     };
 
@@ -38,12 +39,16 @@ public class ThrowEndTests : HubTestBase
         using var lane = new LaneScene();
         if (what.Contains("fallen pins"))
         {
-            // The rack lies flat where it stood, across the lane, and has stopped rolling.
+            // The rack lies flat where it stood, across the lane, and has stopped rolling (laid so, pins of a
+            // row overlap end to end: asleep, they stay where they were laid instead of pushing apart).
             foreach (var pin in lane.Pins)
             {
                 pin.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2f);
                 pin.Transform.Position = pin.Transform.Position with { Y = 0.061f };
             }
+            lane.Host.Step();
+            foreach (var pin in lane.Pins)
+                pin.GetComponent<Rigidbody>()!.Sleep();
             lane.Host.RunSeconds(4f);
         }
         LayAtRest(lane, at);

@@ -21,12 +21,14 @@ public static class PinSet
     /// </summary>
     public const float Friction = 0.3f;
     /// <summary>
-    /// Bounce of a pin against the ball and against another pin (a contact takes the smaller of its two
-    /// values, so this is also pin to kickback; pin to deck takes the lane's 0.2). At 0.45 the pins were
-    /// soft (a tenth of the throws sent a pin 0.2 m up); at 0.6 pins fly and rattle about the deck, and a
-    /// hooking ball still carries the pocket better than one going the wrong way.
+    /// Bounce of a pin against another pin (a contact takes the smaller of its two values, so against the
+    /// ball it is the ball's 0.7, against a kickback the kickback's, on the deck the lane's 0.2). The engine
+    /// gives a bounce only to a contact point that is new and closing faster than 1 m/s, for one step, so
+    /// a pin loses more than this says: at 0.6 a pin's centre rose a median 2 cm in a pocket strike and over
+    /// 0.2 m in 1 % of them; at 0.9 the pocket pins kick each other up and over (over 0.2 m in about a
+    /// sixth of pocket strikes) and a hooking ball still carries far better than one going the wrong way.
     /// </summary>
-    public const float Restitution = 0.6f;
+    public const float Restitution = 0.9f;
 
     /// <summary>
     /// A pin in flight loses about what the air takes from it, so it flies, spins and comes back off the
@@ -35,8 +37,12 @@ public static class PinSet
     public const float LinearDrag = 0.05f;
     public const float AngularDrag = 0.5f;
 
-    /// <summary>Points around each ring of a hull.</summary>
-    private const int RingPoints = 16;
+    /// <summary>
+    /// Points around each ring of a hull. Two 16-sided pins meeting dead centre met on a facet turned up
+    /// to 11° off the line between them and spun the struck pin on its axis at 18 rad/s; at 24 they stay
+    /// near round (3 rad/s in the same knock).
+    /// </summary>
+    private const int RingPoints = 24;
 
     /// <summary>Where the body's hull ends and the head's begins, in inches above the base.</summary>
     private const float NeckInches = 10f;
