@@ -104,14 +104,26 @@ public static class PinSet
         return root;
     }
 
-    /// <summary>Rings of the profile between two heights (inches), in the pin object's axes (the top at 0).</summary>
+    /// <summary>
+    /// Rings of the profile between two heights (inches), in the pin object's axes (the top at 0): only the
+    /// rings on the outline's convex hull, since a ring inside it (the waist of the neck) shapes nothing
+    /// and the engine tests every point of a hull.
+    /// </summary>
     private static Vector3[] Hull(float fromInches, float toInches)
     {
-        var points = new List<Vector3>();
-        foreach (var (h, d) in HullProfile)
+        // The outline's upper hull over height, kept as a chain whose turns all bend the same way.
+        var chain = new List<(float Height, float Diameter)>();
+        foreach (var ring in HullProfile)
         {
-            if (h < fromInches || h > toInches)
+            if (ring.Height < fromInches || ring.Height > toInches)
                 continue;
+            while (chain.Count >= 2 && !BendsOutward(chain[^2], chain[^1], ring))
+                chain.RemoveAt(chain.Count - 1);
+            chain.Add(ring);
+        }
+        var points = new List<Vector3>();
+        foreach (var (h, d) in chain)
+        {
             var r = d * 0.5f * Inch;
             var y = h * Inch - OriginHeight;
             for (var s = 0; s < RingPoints; s++)
@@ -122,4 +134,8 @@ public static class PinSet
         }
         return points.ToArray();
     }
+
+    /// <summary>Whether the middle ring stands out of the straight line from the first to the last.</summary>
+    private static bool BendsOutward((float Height, float Diameter) a, (float Height, float Diameter) b, (float Height, float Diameter) c) =>
+        (b.Height - a.Height) * (c.Diameter - a.Diameter) - (b.Diameter - a.Diameter) * (c.Height - a.Height) < 0f;
 }
