@@ -39,8 +39,9 @@ public static class PinSet
 
     /// <summary>
     /// Points around each ring of a hull. Two 16-sided pins meeting dead centre met on a facet turned up
-    /// to 11° off the line between them and spun the struck pin on its axis at 18 rad/s; at 24 they stay
-    /// near round (3 rad/s in the same knock).
+    /// to 11° off the line between them and spun the struck pin on its axis at 18 rad/s. At 24 a facet
+    /// faces each of the six directions, 30° apart, in which a rack's pins meet their neighbours, so the
+    /// first knocks of a strike push square (3 rad/s in the same knock); elsewhere a facet is 15° wide.
     /// </summary>
     private const int RingPoints = 24;
 
