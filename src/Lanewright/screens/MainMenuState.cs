@@ -13,8 +13,8 @@ public class MainMenuState : Behaviour
     private const string AI_KEY = "AIDifficultyX";
     private const string ENEMY_KEY = "Enemy";
 
-    // The opponent choice that bowls alone.
-    private const int SOLO = 0;
+    // The opponent choice that bowls against the computer: the only one with a level to choose.
+    private const int VS_CPU = 1;
     public const string ALLEY_KEY = "Alley";
 
     /// <summary>The settings key of the graphics quality level the player chose; read when the program starts.</summary>
@@ -150,12 +150,12 @@ public class MainMenuState : Behaviour
 
     public void updateAI() => showChoice(aiDifficultyButton, aiLevels, read(AI_KEY, 1, aiLevels));
 
-    /// <summary>Shows the opponent chosen; the computer's level is only offered while there is an opponent to have one.</summary>
+    /// <summary>Shows the opponent chosen; the computer's level is only offered while the computer bowls.</summary>
     public void updateEnemy()
     {
         var enemy = read(ENEMY_KEY, 0, enemyTextures);
         showChoice(enemyButton, enemyTextures, enemy);
-        aiDifficultyButton?.GameObject.SetActive(enemy != SOLO);
+        aiDifficultyButton?.GameObject.SetActive(enemy == VS_CPU);
     }
 
     public void updateAlley()

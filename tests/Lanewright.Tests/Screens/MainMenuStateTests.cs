@@ -101,9 +101,9 @@ public class MainMenuStateTests : ScreenTestBase
     // Opponent 0 bowls alone, 1 against the computer, 2 with a second player; the toggle goes round them.
     [Theory]
     [InlineData(0, false, true)]
-    [InlineData(1, true, true)]
-    [InlineData(2, true, false)]
-    public void CpuLevel_IsHiddenWhileAlone_AndTheKeyboardFocusPassesOverIt(int opponent, bool offered, bool offeredAfterToggle)
+    [InlineData(1, true, false)]
+    [InlineData(2, false, false)]
+    public void CpuLevel_IsOfferedOnlyAgainstTheComputer_AndTheKeyboardFocusPassesOverIt(int opponent, bool offered, bool offeredAfterToggle)
     {
         Open(("Enemy", opponent));
         Click("SinglePlayer");
