@@ -4,7 +4,7 @@ namespace Lanewright.Runtime;
 
 /// <summary>
 /// A line through a series of values over a background: a rectangle of <see cref="Size"/> pixels centred on
-/// the object's screen point (moved by <see cref="PixelOffset"/>), the values spread evenly from its left
+/// the object's screen point (moved by <see cref="Offset"/>), the values spread evenly from its left
 /// edge to its right and placed by height between <see cref="Minimum"/> (bottom) and
 /// <see cref="Maximum"/> (top), and an optional level (<see cref="Reference"/>) drawn straight across.
 /// Values outside the range sit on its edge. The values are copied in, so the caller may reuse its buffer.
@@ -17,8 +17,6 @@ public sealed class LinePlot : UiElement
 
     /// <summary>Pixels from the object's screen point to the plot's centre, y upwards.</summary>
     public Vector2 Offset { get; set; }
-
-    public Vector2 PixelOffset { get; set; }
 
     public float Minimum { get; set; }
 
@@ -50,9 +48,8 @@ public sealed class LinePlot : UiElement
 
     public override ScreenRect GetScreenRect(ScreenInfo screen)
     {
-        var p = ScreenPoint(screen) + PixelOffset;
+        var p = ScreenPoint(screen) + Offset * screen.UiScale;
         var size = Size * screen.UiScale;
-        p += Offset * screen.UiScale;
         return new ScreenRect(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
     }
 

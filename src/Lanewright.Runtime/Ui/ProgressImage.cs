@@ -26,10 +26,10 @@ public sealed class ProgressImage : UiElement, IColorTarget
 
     public Vector2 PixelOffset { get; set; }
 
-    /// <summary>The whole bar.</summary>
+    /// <summary>The whole bar; its size and offset grow with the window, as every screen piece's do.</summary>
     public override ScreenRect GetScreenRect(ScreenInfo screen)
     {
-        var p = ScreenPoint(screen) + PixelOffset;
+        var p = ScreenPoint(screen) + PixelOffset * screen.UiScale;
         var size = Size * screen.UiScale;
         return new ScreenRect(p.X - size.X * 0.5f, p.Y - size.Y * 0.5f, size.X, size.Y);
     }

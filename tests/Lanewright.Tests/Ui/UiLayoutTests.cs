@@ -138,12 +138,17 @@ public class UiLayoutTests
         var plot = new GameObject(_runtime, "Plot").AddComponent<LinePlot>();
         plot.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
         plot.Size = new Vector2(200, 100);
+        var bar = new GameObject(_runtime, "Bar").AddComponent<ProgressImage>();
+        bar.Transform.Position = new Vector3(0.5f, 0.5f, 0f);
+        bar.Size = new Vector2(100, 10);
+        bar.PixelOffset = new Vector2(200, -40);
 
         Assert.Equal(scale, _screen.UiScale, 4);
         var centre = height / 2f;
         AssertRect(new ScreenRect(500 - 50 * scale, centre - 20 * scale, 100 * scale, 40 * scale), quad.GetScreenRect(_screen));
         AssertRect(new ScreenRect(500 - 22 * scale, centre + (30 - 10) * scale, 44 * scale, 20 * scale), label.GetScreenRect(_screen));
         AssertRect(new ScreenRect(500 - 100 * scale, centre - 50 * scale, 200 * scale, 100 * scale), plot.GetScreenRect(_screen));
+        AssertRect(new ScreenRect(500 + 150 * scale, centre - 45 * scale, 100 * scale, 10 * scale), bar.GetScreenRect(_screen));
     }
 
     private static void AssertRect(ScreenRect expected, ScreenRect actual)
