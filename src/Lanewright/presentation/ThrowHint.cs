@@ -6,7 +6,8 @@ namespace Lanewright;
 /// <summary>
 /// A short line of text just above the waiting ball: a word from the game for a moment ("Flick faster"
 /// after a flick too slow to bowl), otherwise, once the bowler has thrown and the ball is off that line,
-/// how to take the last line again. Hidden while no human aims.
+/// how to take the last line again. It slides aside from the pieces beside the ball (the hook dial, the
+/// power meter) rather than lie over them. Hidden while no human aims.
 /// </summary>
 public class ThrowHint : Behaviour
 {
@@ -20,6 +21,12 @@ public class ThrowHint : Behaviour
 
     /// <summary>Pixels from the ball's centre up to the middle of the text.</summary>
     public float above = 70f;
+
+    /// <summary>Screen pieces the hint keeps out of, whether they show or not, so it never jumps as they come and go.</summary>
+    public UiElement[] keepClearOf = [];
+
+    /// <summary>Pixels kept between the hint and those pieces.</summary>
+    public float clearance = 8f;
 
     public Color wordColor = new(1f, 0.85f, 0.35f, 1f);
 
@@ -80,7 +87,26 @@ public class ThrowHint : Behaviour
         label.Transform.Position = new Vector3(p.X / screen.Width, p.Y / screen.Height, label.Transform.Position.Z);
         label.PixelOffset = new Vector2(0f, above);
         label.Text = text;
+        label.PixelOffset = new Vector2(sideStep(label, screen) / screen.UiScale, above);
         label.Color = text == LAST_LINE ? lastLineColor : wordColor;
         label.GameObject.SetActive(true);
+    }
+
+    // Screen pixels to move the hint along x so it lies beside every piece in its way, on the piece's side it stands on.
+    private float sideStep(TextLabel hint, ScreenInfo screen)
+    {
+        var box = hint.GetScreenRect(screen);
+        var gap = clearance * screen.UiScale;
+        var step = 0f;
+        foreach (var piece in keepClearOf)
+        {
+            var r = piece.GetScreenRect(screen);
+            var left = box.X + step;
+            var right = box.Right + step;
+            if (right + gap <= r.X || r.Right + gap <= left || box.Top <= r.Y || r.Top <= box.Y)
+                continue;
+            step += left + right < r.X + r.Right ? r.X - gap - right : r.Right + gap - left;
+        }
+        return step;
     }
 }

@@ -121,4 +121,32 @@ public class LastLineTests : LaneTestBase
         Assert.Null(_hint.shown);
         Assert.False(label.GameObject.ActiveSelf);
     }
+
+    // A piece beside the ball that reaches halfway under the hint, on either side: the hint moves off it, to the side away from it.
+    [Theory]
+    [InlineData(-1f)]
+    [InlineData(1f)]
+    public void Hint_StepsAsideFromAPieceBesideTheBall(float side)
+    {
+        BaseGameManager.flick(new Vector3(600f, 100f, 0f), new Vector3(600f, 400f, 0f), 0.8f);
+        Host.Step();
+        var screen = Runtime.Screen;
+        var s = screen.UiScale;
+        var free = _hint.label!.GetScreenRect(screen);
+        var middle = free.X + free.Width / 2f;
+        var left = side < 0f ? middle - 200f : middle;
+        var piece = new GameObject(Runtime, "Dial").AddComponent<TexturedQuad>();
+        piece.Transform.Position = Vector3.Zero;
+        piece.Transform.LocalScale = Vector3.Zero;
+        piece.PixelInset = new ScreenRect(left / s, (free.Y - 10f) / s, 200f / s, (free.Height + 20f) / s);
+        _hint.keepClearOf = [piece];
+
+        Host.Step();
+
+        var box = _hint.label.GetScreenRect(screen);
+        var dial = piece.GetScreenRect(screen);
+        Assert.True(side < 0f ? box.X >= dial.Right : box.Right <= dial.X, $"hint {box} clear of {dial}");
+        Assert.Equal(free.Y, box.Y, 3);
+        Assert.Equal(free.Width, box.Width, 3);
+    }
 }

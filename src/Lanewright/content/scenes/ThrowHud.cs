@@ -55,7 +55,7 @@ public static class ThrowHud
 
         var dial = root.AddComponent<HookDial>();
         var dialRoot = root.CreateChild("HookDial", Vector3.Zero);
-        Picture(dialRoot, "Backing", ScreenArt.Panel(190, 92), -SideOffset, Height, 0f);
+        var dialBacking = Picture(dialRoot, "Backing", ScreenArt.Panel(190, 92), -SideOffset, Height, 0f);
         Label(dialRoot, "HookCaption", small, "HOOK  Q / E", -SideOffset, Height + 24f, ScreenArt.Gold);
         dial.valueLabel = Label(dialRoot, "HookValue", small, "", -SideOffset, Height, ScreenArt.Cream);
         var steps = BasePlayer.HOOK_STEPS;
@@ -74,7 +74,7 @@ public static class ThrowHud
         dial.dial = dialRoot;
 
         var meterRoot = root.CreateChild("PowerMeter", Vector3.Zero);
-        Label(meterRoot, "PowerCaption", small, "POWER", SideOffset, Height + 18f, ScreenArt.Gold);
+        var meterCaption = Label(meterRoot, "PowerCaption", small, "POWER", SideOffset, Height + 18f, ScreenArt.Gold);
         var bar = meterRoot.AddComponent<ProgressImage>();
         bar.Size = new Vector2(170f, 18f);
         bar.PixelOffset = new Vector2(SideOffset, Height - 6f);
@@ -93,6 +93,7 @@ public static class ThrowHud
 
         var hint = root.AddComponent<ThrowHint>();
         hint.label = Label(root, "ThrowHint", small, "", 0f, 0f, ScreenArt.Cream);
+        hint.keepClearOf = [dialBacking, meterCaption, bar];
     }
 
     /// <summary>The pin-deck inset of an alley in its look: the deck camera and the framed picture it draws.</summary>
