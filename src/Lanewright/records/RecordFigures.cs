@@ -129,11 +129,14 @@ public sealed class RecordFigures
     /// <summary>Counts one frame's full racks and strikes, and its spare chances and spares.</summary>
     private static void CountFrame(int[] balls, ref int strikes, ref int fullRacks, ref int spares, ref int chances)
     {
+        // Whether the ball meets a fresh rack: by its place in the frame, not by the pins standing, since a
+        // gutter first ball leaves all ten up for the rack's second.
+        var fresh = true;
         var standing = 10;
         for (var i = 0; i < balls.Length; i++)
         {
             var pins = balls[i];
-            if (standing == 10)
+            if (fresh)
             {
                 fullRacks++;
                 if (pins >= 10)
@@ -145,13 +148,14 @@ public sealed class RecordFigures
                 if (i + 1 < balls.Length)
                     chances++;
                 standing = 10 - pins;
+                fresh = false;
             }
             else
             {
                 if (pins >= standing)
                     spares++;
                 // After a spare or an open ball the tenth frame's next ball, if any, meets a fresh rack.
-                standing = 10;
+                fresh = true;
             }
         }
     }

@@ -81,6 +81,10 @@ public class RecordsStoreTests
     [InlineData("X|X|X|X|X|X|X|X|X|7,3,X", 100.0 * 10 / 11, 100.0)]
     [InlineData("X|X|X|X|X|X|X|X|X|X,7,3", 100.0 * 10 / 11, 100.0)]
     [InlineData("X|X|X|X|X|X|X|X|X|X,7,2", 100.0 * 10 / 11, 0.0)]
+    // A gutter first ball leaves all ten standing: the ball after it is still that rack's second, never a
+    // fresh rack's first (a 0 then 10 is a spare, not a strike).
+    [InlineData("X|0,7|X|7,0|X|X|9,0|X|9,0|8,0", 50.0, 0.0)]
+    [InlineData("0,10|0,10|0,10|0,10|0,10|0,10|0,10|0,10|0,10|0,10,0", 0.0, 100.0)]
     public void StrikeAndSpareRates_CountFullRacksAndChancesInTheTenth(string game, double strikes, double? spares)
     {
         var figures = RecordFigures.From([new HumanGame(0, Day, 1, RecordsFolder.Frames(game))]);
