@@ -113,7 +113,8 @@ public class GameRecorder : Behaviour
         return frames;
     }
 
-    // The highest human total of this game, if it beats every earlier one; between two humans, who set it.
+    // The highest human total of this game, if it beats every earlier one; with more than one bowler on the
+    // cards, who set it, so a computer's or an opponent's row above the line is not taken for it.
     private void showNewBest(GameRecord game, int previousBest)
     {
         var top = -1;
@@ -130,6 +131,6 @@ public class GameRecorder : Behaviour
             if (bowler.IsLocalHuman && bowler.Total == top)
                 names.Add(bowler.Name);
         }
-        newBestLabel.Text = game.Kind == MatchKind.TwoPlayers ? "New best! " + string.Join(" and ", names) : "New best!";
+        newBestLabel.Text = game.Bowlers.Count > 1 ? "New best! " + string.Join(" and ", names) : "New best!";
     }
 }

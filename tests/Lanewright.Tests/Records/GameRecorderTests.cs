@@ -63,8 +63,8 @@ public class GameRecorderTests : HubTestBase
 
     [Theory]
     [InlineData(false, "New best! Player 2")]
-    [InlineData(true, "New best!")]
-    public void NewBest_BetweenTwoHumans_NamesWhoSetIt_AndTheComputersTotalIsNoneOfIt(bool computer, string shown)
+    [InlineData(true, "New best! Player 1")]
+    public void NewBest_BesideAnotherBowler_NamesWhoSetIt_AndTheComputersTotalIsNoneOfIt(bool computer, string shown)
     {
         using var folder = new RecordsFolder();
         Assert.True(folder.Store().Record(RecordsFolder.Game(1, DateTimeOffset.Now, RecordsFolder.Human(Open, 80)), out _));

@@ -13,7 +13,7 @@ public class OnlineRecordTests : HubTestBase
     private const string Bo = "3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4|3,4";
 
     [Theory]
-    [InlineData(true, 1L, "Games played: 2", "New best!")]
+    [InlineData(true, 1L, "Games played: 2", "New best! Ada")]
     [InlineData(false, 0L, "Unfinished online games (not counted): 1", "")]
     public void AnOnlineGame_IsKeptWithItsOpponent_AndCountsForThisPlayerOnlyWhenFinished(bool finished, long finishedFlag, string figure, string newBest)
     {
