@@ -109,12 +109,10 @@ public class MenuFocus : Behaviour
         else if (step != Vector2.Zero)
         {
             var next = FocusOrder.neighbour(m_buttons, m_focused, step);
+            // Past the last row the focus wraps round to the first row's first button, and up past the first
+            // row to the last button: never along a row, which the arrows across are for.
             if (next is null && step.X == 0f)
-            {
-                // Past the last row the focus wraps round to the first, and back.
-                var i = m_buttons.IndexOf(m_focused);
-                next = m_buttons[(i + (step.Y < 0f ? 1 : -1) + m_buttons.Count) % m_buttons.Count];
-            }
+                next = step.Y < 0f ? m_buttons[0] : m_buttons[^1];
             if (next is not null)
                 moveTo(next);
         }

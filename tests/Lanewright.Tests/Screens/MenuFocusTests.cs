@@ -101,6 +101,12 @@ public class MenuFocusTests : MatchScreensTestBase
         Assert.Equal("StartGame", Focused);
         Press(Key.Left);
         Assert.Equal("ConfigBack", Focused);
+        // Down from the bottom row wraps round to the top, not along the row to START.
+        Press(Key.Down);
+        Assert.Equal("Player2Toggle", Focused);
+        Press(Key.Up);
+        Press(Key.Left);
+        Assert.Equal("ConfigBack", Focused);
         Press(Key.Enter);
         Host.Step(ScreenTestBase.ReportDelayFrames);
         Assert.Equal(["SinglePlayer", "ConfigBack"], PressedIds);
