@@ -75,7 +75,7 @@ public class RecordsPanel : Behaviour
         if (!m_armed)
         {
             m_armed = true;
-            setText(confirmLabel, "Press again to erase every game");
+            setText(confirmLabel, "Press again to erase every game and challenge");
             if (confirmTexture is not null)
                 resetButton?.setTexture(confirmTexture);
             return;

@@ -114,7 +114,7 @@ public class RecordsPanelTests : ScreenTestBase, IDisposable
 
         Click("ResetRecords");
         Assert.True(m_panel.isArmed);
-        Assert.Equal("Press again to erase every game", m_panel.confirmLabel!.Text);
+        Assert.Equal("Press again to erase every game and challenge", m_panel.confirmLabel!.Text);
         Click("RecordsBack");
         Assert.True(m_menu.mainPanel!.ActiveSelf);
         Click("Records");
