@@ -1,8 +1,18 @@
+using System.Collections.Concurrent;
+
 namespace Lanewright.Runtime;
 
-/// <summary>What a timed sequence yields to wait. <c>yield return null</c> waits one frame.</summary>
+/// <summary>
+/// What a timed sequence yields to wait. <c>yield return null</c> waits one frame. Waits never change, and a
+/// game asks for few lengths: each length is made once and shared, so a sequence waiting allocates nothing
+/// (past <see cref="SharedLengths"/> different lengths the others are made each time).
+/// </summary>
 public sealed class Wait
 {
+    private const int SharedLengths = 256;
+    // Shared by every runtime of the process; the tests run several side by side on their own threads.
+    private static readonly ConcurrentDictionary<(float Seconds, bool RealTime), Wait> s_shared = new();
+
     private Wait(double seconds, bool realTime)
     {
         Seconds = seconds;
@@ -15,8 +25,16 @@ public sealed class Wait
     public bool RealTime { get; }
 
     /// <summary>Waits in scaled time (stands still while paused).</summary>
-    public static Wait ForSeconds(float seconds) => new(seconds, realTime: false);
+    public static Wait ForSeconds(float seconds) => Shared(seconds, realTime: false);
 
     /// <summary>Waits in real time (goes on while paused).</summary>
-    public static Wait ForRealSeconds(float seconds) => new(seconds, realTime: true);
+    public static Wait ForRealSeconds(float seconds) => Shared(seconds, realTime: true);
+
+    private static Wait Shared(float seconds, bool realTime)
+    {
+        if (s_shared.TryGetValue((seconds, realTime), out var wait))
+            return wait;
+        wait = new Wait(seconds, realTime);
+        return s_shared.Count < SharedLengths ? s_shared.GetOrAdd((seconds, realTime), wait) : wait;
+    }
 }

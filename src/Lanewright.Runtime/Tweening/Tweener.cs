@@ -12,21 +12,23 @@ namespace Lanewright.Runtime;
 public sealed class Tweener
 {
     private readonly List<Tween> _tweens = new();
+    // Finished tweens, filled again by the next ones started.
+    private readonly Stack<Tween> _spare = new();
     private int _frame;
 
     public int Count => _tweens.Count;
 
-    public Tween MoveX(GameObject target, float x, TweenSettings settings)
+    public TweenHandle MoveX(GameObject target, float x, TweenSettings settings)
         => Add(target, TweenProperty.PositionX, new Vector3(x, 0f, 0f), 0f, settings);
 
-    public Tween MoveY(GameObject target, float y, TweenSettings settings)
+    public TweenHandle MoveY(GameObject target, float y, TweenSettings settings)
         => Add(target, TweenProperty.PositionY, new Vector3(0f, y, 0f), 0f, settings);
 
-    public Tween MoveXY(GameObject target, float x, float y, TweenSettings settings)
+    public TweenHandle MoveXY(GameObject target, float x, float y, TweenSettings settings)
         => Add(target, TweenProperty.PositionX | TweenProperty.PositionY, new Vector3(x, y, 0f), 0f, settings);
 
     /// <summary>Moves the coordinates named by <paramref name="axes"/> (position flags only).</summary>
-    public Tween Move(GameObject target, TweenProperty axes, Vector3 to, TweenSettings settings)
+    public TweenHandle Move(GameObject target, TweenProperty axes, Vector3 to, TweenSettings settings)
     {
         if ((axes & ~(TweenProperty.PositionX | TweenProperty.PositionY | TweenProperty.PositionZ)) != 0 || axes == 0)
             throw new ArgumentException("Move takes position axes only.", nameof(axes));
@@ -34,7 +36,7 @@ public sealed class Tweener
     }
 
     /// <summary>Fades the alpha of the object's first <see cref="IColorTarget"/> component.</summary>
-    public Tween FadeAlpha(GameObject target, float alpha, TweenSettings settings)
+    public TweenHandle FadeAlpha(GameObject target, float alpha, TweenSettings settings)
         => Add(target, TweenProperty.Alpha, Vector3.Zero, alpha, settings);
 
     public bool IsTweening(GameObject target, TweenProperty property)
@@ -57,8 +59,6 @@ public sealed class Tweener
         }
     }
 
-    internal void Clear() => _tweens.Clear();
-
     /// <summary>Marks a new frame: tweens made from now on sit this frame out.</summary>
     internal void BeginFrame() => _frame++;
 
@@ -76,19 +76,40 @@ public sealed class Tweener
             var dt = tween.Settings.IgnoreTimeScale ? time.UnscaledDeltaTime : time.DeltaTime;
             Step(tween, dt);
         }
-        _tweens.RemoveAll(static t => t.IsFinished);
+        Recycle();
     }
 
-    private Tween Add(GameObject target, TweenProperty properties, Vector3 to, float alpha, TweenSettings settings)
+    // Keeps the finished tweens for later ones; the running ones stay in the order they were made.
+    private void Recycle()
+    {
+        var kept = 0;
+        for (var i = 0; i < _tweens.Count; i++)
+        {
+            var tween = _tweens[i];
+            if (tween.IsFinished)
+            {
+                tween.Clear();
+                _spare.Push(tween);
+            }
+            else
+            {
+                _tweens[kept++] = tween;
+            }
+        }
+        _tweens.RemoveRange(kept, _tweens.Count - kept);
+    }
+
+    private TweenHandle Add(GameObject target, TweenProperty properties, Vector3 to, float alpha, TweenSettings settings)
     {
         foreach (var running in _tweens)
         {
             if (running.Target == target && (running.Properties & properties) != 0)
                 running.IsFinished = true;
         }
-        var tween = new Tween(target, properties, to, alpha, settings) { MadeInFrame = _frame };
+        var tween = _spare.Count > 0 ? _spare.Pop() : new Tween();
+        tween.Fill(target, properties, to, alpha, settings, _frame);
         _tweens.Add(tween);
-        return tween;
+        return new TweenHandle(tween);
     }
 
     private static void Step(Tween tween, float dt)

@@ -9,6 +9,9 @@ namespace Lanewright;
 /// </summary>
 public class Pin : Behaviour
 {
+    // The completion, made once: a tween started allocates nothing.
+    private Action? m_finishedLoweringDone;
+
     /// <summary>Where removed pins are sent: far beyond the end of the lane.</summary>
     public const float REMOVED_Z = 5000f;
 
@@ -133,7 +136,7 @@ public class Pin : Behaviour
         if (m_rigidBody is not null)
             m_rigidBody.IsKinematic = true;
         Transform.Position = new Vector3(m_initalPos.X, Transform.Position.Y, m_initalPos.Z);
-        Runtime.Tweens.MoveY(GameObject, LocalY(m_initalPos.Y), new TweenSettings(2f, OnComplete: finishedLowering));
+        Runtime.Tweens.MoveY(GameObject, LocalY(m_initalPos.Y), new TweenSettings(2f, OnComplete: m_finishedLoweringDone ??= finishedLowering));
     }
 
     public void finishedLowering()

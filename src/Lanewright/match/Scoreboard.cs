@@ -12,6 +12,9 @@ namespace Lanewright;
 /// </summary>
 public class Scoreboard : Behaviour
 {
+    // The completions, made once: a tween started allocates nothing.
+    private Action? m_moveUpDone;
+
     /// <summary>Score cards the board keeps.</summary>
     public static int MAX_PLAYERS = 2;
 
@@ -178,7 +181,7 @@ public class Scoreboard : Behaviour
 
     /// <summary>Slides the sheet into view; when it arrives, <see cref="moveUp"/> takes it away again.</summary>
     public void moveDown() =>
-        Runtime.Tweens.MoveY(GameObject, yHeight, new TweenSettings(1f, OnComplete: moveUp));
+        Runtime.Tweens.MoveY(GameObject, yHeight, new TweenSettings(1f, OnComplete: m_moveUpDone ??= moveUp));
 
     /// <summary>Slides the sheet out of view after a moment, unless the game is over.</summary>
     public void moveUp()

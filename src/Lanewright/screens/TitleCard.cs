@@ -14,6 +14,10 @@ namespace Lanewright;
 /// </summary>
 public class TitleCard : Behaviour
 {
+    // The completions, made once: a tween started allocates nothing.
+    private Action? m_arrivedDone;
+    private Action? m_goneDone;
+
     public TextLabel? label;
 
     /// <summary>The ribbon behind the label; it takes each look's picture.</summary>
@@ -91,10 +95,10 @@ public class TitleCard : Behaviour
     }
 
     public void moveDown() =>
-        Runtime.Tweens.MoveXY(GameObject, 0f, 0f, new TweenSettings(m_stretch, OnComplete: arrived));
+        Runtime.Tweens.MoveXY(GameObject, 0f, 0f, new TweenSettings(m_stretch, OnComplete: m_arrivedDone ??= arrived));
 
     public void moveUp() =>
-        Runtime.Tweens.MoveXY(GameObject, 3f, 0f, new TweenSettings(m_stretch, Delay: m_stretch, OnComplete: gone));
+        Runtime.Tweens.MoveXY(GameObject, 3f, 0f, new TweenSettings(m_stretch, Delay: m_stretch, OnComplete: m_goneDone ??= gone));
 
     // The swell runs in scaled time, so it too stands still while paused.
     protected override void OnFrame()

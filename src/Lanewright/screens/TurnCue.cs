@@ -11,6 +11,10 @@ namespace Lanewright;
 /// </summary>
 public class TurnCue : Behaviour
 {
+    // The completions, made once: a tween started allocates nothing.
+    private Action? m_moveOutDone;
+    private Action? m_goneDone;
+
     public TextLabel? label;
 
     /// <summary>The second line, under the name; empty until a title comes while the cue is on show.</summary>
@@ -86,16 +90,26 @@ public class TurnCue : Behaviour
     private void show(int pi)
     {
         if (label is not null)
-            label.Text = BowlerNames.shortNameOf(Runtime, pi) + "'s turn";
+            label.Text = cueFor(BowlerNames.shortNameOf(Runtime, pi));
         if (detailLabel is not null)
             detailLabel.Text = "";
         lines(1);
         isShowing = true;
-        Runtime.Tweens.MoveX(GameObject, 0f, new TweenSettings(slideTime, OnComplete: moveOut));
+        Runtime.Tweens.MoveX(GameObject, 0f, new TweenSettings(slideTime, OnComplete: m_moveOutDone ??= moveOut));
+    }
+
+    // "Player 2's turn", made once a name.
+    private readonly Dictionary<string, string> m_cues = new();
+
+    private string cueFor(string name)
+    {
+        if (!m_cues.TryGetValue(name, out var cue))
+            m_cues.Add(name, cue = name + "'s turn");
+        return cue;
     }
 
     private void moveOut() =>
-        Runtime.Tweens.MoveX(GameObject, hiddenX, new TweenSettings(slideTime, Delay: holdTime, OnComplete: gone));
+        Runtime.Tweens.MoveX(GameObject, hiddenX, new TweenSettings(slideTime, Delay: holdTime, OnComplete: m_goneDone ??= gone));
 
     private void gone() => isShowing = false;
 

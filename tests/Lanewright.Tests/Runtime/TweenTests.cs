@@ -131,6 +131,38 @@ public class TweenTests : RuntimeTestBase
     }
 
     [Fact]
+    public void TweensStartedAgainAndAgain_AllocateNothing_AndAnEndedOnesHandleStaysEnded()
+    {
+        var other = new GameObject(Runtime, "other");
+        var arrivals = 0;
+        Action arrived = () => arrivals++;
+        var first = Runtime.Tweens.MoveX(_card, 1f, new TweenSettings(0.1f, OnComplete: arrived));
+        Host.Step(10);
+        Assert.True(first.IsFinished);
+
+        // The ended tween is filled again by the next ones: its handle must not see them as its own.
+        long allocated = 0;
+        for (var round = 0; round < 3; round++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var slide = Runtime.Tweens.MoveX(_card, round + 2f, new TweenSettings(0.1f, OnComplete: arrived));
+            var fade = Runtime.Tweens.MoveY(other, round, new TweenSettings(0.2f));
+            if (round > 0)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.True(first.IsFinished);
+            Assert.False(slide.IsFinished);
+            Host.Step(10);
+            Assert.True(slide.IsFinished);
+            Assert.False(fade.IsFinished);
+            Host.Step(10);
+            Assert.True(fade.IsFinished);
+            Assert.Equal(round + 2f, X, 4);
+        }
+        Assert.Equal(4, arrivals);
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
     public void Tween_OfX_DoesNotReplaceOneOfY()
     {
         var calls = new List<string>();
