@@ -25,7 +25,9 @@ internal sealed class GpuCache<TSource, TGpu> : IDisposable
     private readonly Action<TGpu> _unload;
     private readonly int _idleFramesBeforeFree;
 
-    public GpuCache(Func<TSource, TGpu> upload, Action<TGpu> unload, int idleFramesBeforeFree = 600)
+    // A minute: what is drawn once a throw (the pins' nearer and farther meshes) stays between throws
+    // instead of being uploaded again, with its allocation and its stall, at each.
+    public GpuCache(Func<TSource, TGpu> upload, Action<TGpu> unload, int idleFramesBeforeFree = 3600)
     {
         _upload = upload;
         _unload = unload;

@@ -310,24 +310,34 @@ internal sealed unsafe class UiRenderer : IDisposable
     /// <summary>A loaded font: its spacing at <paramref name="Size"/> pixels, the size it was loaded for.</summary>
     private readonly record struct LoadedFont(Font Font, float Spacing, float Size, bool Owned);
 
-    /// <summary>A label's lines as zero-terminated UTF-8, for the text version they were made from.</summary>
+    /// <summary>
+    /// A label's lines as zero-terminated UTF-8, for the text version they were made from. Each text is
+    /// encoded into the buffers of the one before where they are long enough, so a label whose text changes
+    /// (a score, the speed readout) allocates nothing once they have grown to its longest text.
+    /// </summary>
     private sealed class EncodedText
     {
+        // Room for a short line's changes (a score, a name) from the start.
+        private const int MinLineBytes = 32;
+
+        private byte[][] _lines = [];
+
         public int Version { get; private set; } = -1;
 
-        public byte[][] Lines { get; private set; } = [];
+        public byte[][] Lines => _lines;
 
         public void Encode(TextLabel label)
         {
-            var lines = new byte[label.LineCount][];
-            for (var i = 0; i < lines.Length; i++)
+            if (_lines.Length != label.LineCount)
+                Array.Resize(ref _lines, label.LineCount);
+            for (var i = 0; i < _lines.Length; i++)
             {
                 var line = label.GetLine(i);
-                var bytes = new byte[Encoding.UTF8.GetByteCount(line) + 1];
-                Encoding.UTF8.GetBytes(line, bytes);
-                lines[i] = bytes;
+                var needed = Encoding.UTF8.GetByteCount(line) + 1;
+                if (_lines[i] is null || _lines[i].Length < needed)
+                    _lines[i] = new byte[Math.Max(needed, MinLineBytes)];
+                _lines[i][Encoding.UTF8.GetBytes(line, _lines[i])] = 0;
             }
-            Lines = lines;
             Version = label.TextVersion;
         }
     }
