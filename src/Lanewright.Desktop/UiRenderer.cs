@@ -141,13 +141,14 @@ internal sealed unsafe class UiRenderer : IDisposable
 
     private void DrawLabel(TextLabel label, ScreenInfo screen, Vector2 scale)
     {
+        // Encoded even while empty or clear: a card's cell gets its buffers with the card, not at its first mark.
+        var text = _texts.GetValue(label, static _ => new EncodedText());
+        if (text.Version != label.TextVersion || text.Lines.Length != label.LineCount)
+            text.Encode(label);
         if (label.Text.Length == 0 || label.Color.A <= 0f)
             return;
         var size = label.Font.PixelSize * screen.UiScale * scale.Y;
         var font = FontFor(label.Font, AtlasStep(size / label.Font.PixelSize));
-        var text = _texts.GetValue(label, static _ => new EncodedText());
-        if (text.Version != label.TextVersion || text.Lines.Length != label.LineCount)
-            text.Encode(label);
         var colour = label.Color.ToRaylib();
         var spacing = font.Spacing / font.Size * size;
         for (var i = 0; i < text.Lines.Length; i++)

@@ -12,11 +12,10 @@ namespace Lanewright.Runtime;
 /// </summary>
 public class TextLabel : UiElement, IColorTarget
 {
-    private static readonly float[] NoWidths = [0f];
-
     private string _text = "";
     private string[] _lines = [""];
-    private float[] _lineWidths = NoWidths;
+    // The label's own from the start, so that measuring its first text allocates nothing.
+    private float[] _lineWidths = [0f];
     private float _boxWidth;
     private FontResource _font = FontResource.BuiltIn;
     private int _measuredVersion = -1;
@@ -117,7 +116,7 @@ public class TextLabel : UiElement, IColorTarget
         var ui = Runtime.Ui;
         if (_measured && _measuredVersion == ui.MeasureVersion)
             return;
-        if (_lineWidths.Length != _lines.Length || _lineWidths == NoWidths)
+        if (_lineWidths.Length != _lines.Length)
             _lineWidths = new float[_lines.Length];
         _boxWidth = 0f;
         for (var i = 0; i < _lines.Length; i++)
