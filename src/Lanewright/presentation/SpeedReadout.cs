@@ -1,3 +1,4 @@
+using System.Globalization;
 using Lanewright.Runtime;
 
 namespace Lanewright;
@@ -42,7 +43,12 @@ public class SpeedReadout : Behaviour
         BaseGameManager.onFireBall -= onFireBall;
     }
 
-    protected override void OnStarted() => label?.GameObject.SetActive(false);
+    protected override void OnStarted()
+    {
+        label?.GameObject.SetActive(false);
+        // The readouts are made with the readout, not at the first throw.
+        _ = s_readouts.Value;
+    }
 
     public void onSetActiveBall(Transform ball) => m_ball = ball.GameObject.GetComponent<Rigidbody>();
 
@@ -85,6 +91,37 @@ public class SpeedReadout : Behaviour
     }
 
     /// <summary>"29.7 km/h (18.5 mph)" for 8.25 m/s.</summary>
-    public static string format(float metresPerSecond) =>
-        string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{metresPerSecond * KMH_PER_MS:0.0} km/h ({metresPerSecond * MPH_PER_MS:0.0} mph)");
+    public static string format(float metresPerSecond)
+    {
+        // Written piece by piece into the stack (an interpolated write with a culture allocates), then looked up.
+        Span<char> text = stackalloc char[64];
+        var written = 0;
+        if (append(text, ref written, metresPerSecond * KMH_PER_MS, " km/h (") && append(text, ref written, metresPerSecond * MPH_PER_MS, " mph)")
+            && s_readouts.Value.GetAlternateLookup<ReadOnlySpan<char>>().TryGetValue(text[..written], out var made))
+            return made;
+        return string.Create(CultureInfo.InvariantCulture, $"{metresPerSecond * KMH_PER_MS:0.0} km/h ({metresPerSecond * MPH_PER_MS:0.0} mph)");
+    }
+
+    private static bool append(Span<char> text, ref int written, float value, string unit)
+    {
+        if (!value.TryFormat(text[written..], out var digits, "0.0", CultureInfo.InvariantCulture) || !unit.AsSpan().TryCopyTo(text[(written + digits)..]))
+            return false;
+        written += digits + unit.Length;
+        return true;
+    }
+
+    // Every readout from 10 to 50 km/h, made once: a ball bowled at any speed a bowler gives it is shown
+    // without allocating (one outside them is written when it comes). Each tenth of a km/h with every
+    // tenth of a mph it can come with.
+    private static readonly Lazy<HashSet<string>> s_readouts = new(() =>
+    {
+        var all = new HashSet<string>(StringComparer.Ordinal);
+        const float mphPerKmh = MPH_PER_MS / KMH_PER_MS;
+        for (var kmh = 100; kmh <= 500; kmh++)
+        {
+            for (var mph = (int)MathF.Floor((kmh - 0.5f) * mphPerKmh); mph <= (int)MathF.Ceiling((kmh + 0.5f) * mphPerKmh); mph++)
+                all.Add(string.Create(CultureInfo.InvariantCulture, $"{kmh / 10}.{kmh % 10} km/h ({mph / 10}.{mph % 10} mph)"));
+        }
+        return all;
+    });
 }

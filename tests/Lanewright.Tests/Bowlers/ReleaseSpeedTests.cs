@@ -41,4 +41,24 @@ public class ReleaseSpeedTests : HubTestBase
         Assert.Equal("29.7 km/h (18.5 mph)", SpeedReadout.format(8.25f));
         Assert.Equal("34.2 km/h (21.3 mph)", SpeedReadout.format(9.5f));
     }
+
+    [Fact]
+    public void Format_OfEveryBowlableSpeed_ReadsAsWrittenOut_AndAllocatesNothing()
+    {
+        SpeedReadout.format(8f);
+        long allocated = 0;
+        // Every thousandth of a m/s from 3 to 15: both tenths roll over somewhere in each step of the table.
+        for (var milli = 3000; milli <= 15000; milli++)
+        {
+            var speed = milli / 1000f;
+            var written = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+                $"{speed * SpeedReadout.KMH_PER_MS:0.0} km/h ({speed * SpeedReadout.MPH_PER_MS:0.0} mph)");
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            var shown = SpeedReadout.format(speed);
+            if (speed is >= 3f and <= 13.8f)
+                allocated += GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(written, shown);
+        }
+        Assert.Equal(0, allocated);
+    }
 }
