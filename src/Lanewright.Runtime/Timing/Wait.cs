@@ -1,5 +1,3 @@
-using System.Collections.Concurrent;
-
 namespace Lanewright.Runtime;
 
 /// <summary>
@@ -10,8 +8,10 @@ namespace Lanewright.Runtime;
 public sealed class Wait
 {
     private const int SharedLengths = 256;
-    // Shared by every runtime of the process; the tests run several side by side on their own threads.
-    private static readonly ConcurrentDictionary<(float Seconds, bool RealTime), Wait> s_shared = new();
+    // Shared by every runtime of the process, under a lock: the tests run several side by side on their
+    // own threads. Keyed by the length's bits and the kind in one number. (A concurrent dictionary, or a
+    // tuple key, costs tens of kilobytes to set up at the game's first wait.)
+    private static readonly Dictionary<long, Wait> s_shared = new();
 
     private Wait(double seconds, bool realTime)
     {
@@ -32,9 +32,16 @@ public sealed class Wait
 
     private static Wait Shared(float seconds, bool realTime)
     {
-        if (s_shared.TryGetValue((seconds, realTime), out var wait))
+        var key = ((long)BitConverter.SingleToInt32Bits(seconds) << 1) | (realTime ? 1L : 0L);
+        lock (s_shared)
+        {
+            if (!s_shared.TryGetValue(key, out var wait))
+            {
+                wait = new Wait(seconds, realTime);
+                if (s_shared.Count < SharedLengths)
+                    s_shared.Add(key, wait);
+            }
             return wait;
-        wait = new Wait(seconds, realTime);
-        return s_shared.Count < SharedLengths ? s_shared.GetOrAdd((seconds, realTime), wait) : wait;
+        }
     }
 }
