@@ -7,6 +7,8 @@ namespace Lanewright.Runtime;
 /// screen. While it is being typed in it takes the frame's typed characters at a caret (Left, Right, Home,
 /// End move it; Backspace and Delete remove a character), keeps at most <see cref="MaxLength"/> characters
 /// and only those its font draws and <see cref="Accepts"/> allows, and shows the caret as a blinking bar.
+/// Text wider than <see cref="MaxWidth"/> shows only the part that fits: about the caret while typed in,
+/// its start otherwise, so it never runs out of its box.
 /// Only one field is typed in at a time (<see cref="UiLayer.Editing"/>); in that frame's input
 /// <see cref="InputState.IsTyping"/> says the keys are taken.
 /// </summary>
@@ -18,6 +20,7 @@ public sealed class TextField : TextLabel
     private string _value = "";
     private int _caret;
     private int _shownCaret = -1;
+    private int _shownAt = -1;
     private string _shownValue = "";
     private bool _editing;
     private int _begunInFrame = -1;
@@ -48,6 +51,9 @@ public sealed class TextField : TextLabel
 
     /// <summary>The width (in the screens' own pixels, times the UI scale on the screen) of the box a click selects, for a field still short or empty.</summary>
     public float MinWidth { get; set; }
+
+    /// <summary>The widest the shown text may be, in the screens' own pixels; 0 for no limit.</summary>
+    public float MaxWidth { get; set; }
 
     /// <summary>Where the next character goes, 0 to the length of <see cref="Value"/>.</summary>
     public int Caret => _caret;
@@ -167,14 +173,38 @@ public sealed class TextField : TextLabel
         return kept.ToString();
     }
 
-    // The shown text is the value with the caret in it while it blinks on: a new string only when either changes.
+    // The shown text is the value with the caret in it while it blinks on: a new string only when the value,
+    // the caret's place or its blink changes, or typing begins or ends.
     private void Show()
     {
         var caret = _editing && (int)(Time.RealTimeSinceStartup / BlinkSeconds) % 2 == 0 ? _caret : -1;
-        if (caret == _shownCaret && ReferenceEquals(_shownValue, _value))
+        var at = _editing ? _caret : -1;
+        if (caret == _shownCaret && at == _shownAt && ReferenceEquals(_shownValue, _value))
             return;
         _shownCaret = caret;
+        _shownAt = at;
         _shownValue = _value;
-        Text = caret >= 0 ? _value.Insert(caret, CaretMark.ToString()) : _value;
+        // The part shown is chosen with the caret in, blinking or not, so it does not shift as the caret blinks.
+        var marked = _editing ? _value.Insert(_caret, CaretMark.ToString()) : _value;
+        var (start, end) = Window(marked, _editing ? _caret : 0);
+        var shown = start == 0 && end == marked.Length ? marked : marked[start..end];
+        Text = _editing && caret < 0 ? shown.Remove(_caret - start, 1) : shown;
+    }
+
+    // The part of text no wider than MaxWidth that holds index keep: cut from the start up to keep, then from the end.
+    private (int Start, int End) Window(string text, int keep)
+    {
+        int start = 0, end = text.Length;
+        if (MaxWidth <= 0f)
+            return (start, end);
+        var ui = Runtime.Ui;
+        while (end - start > 1 && ui.MeasureText(Font, text[start..end]) > MaxWidth)
+        {
+            if (start < keep)
+                start++;
+            else
+                end--;
+        }
+        return (start, end);
     }
 }

@@ -192,4 +192,25 @@ public class TextFieldTests
         field.BeginEditing();
         Assert.False(field.IsEditing);
     }
+
+    // Nine characters fit in 100 pixels of this font (the headless measure): the rest never runs out of the box.
+    [Fact]
+    public void LongText_ShowsWhatFits_ItsStartWhenShown_AndAboutTheCaretWhileTyped()
+    {
+        var field = Field();
+        field.MaxWidth = 100f;
+        field.Value = "ABCDEFGHIJKLMNOP";
+        _host.Step();
+        Assert.Equal("ABCDEFGHI", field.Text);
+
+        field.BeginEditing();
+        _host.Step();
+        Assert.Equal("IJKLMNOP", field.Text.Replace("|", ""));
+        Press(Key.Home);
+        Assert.Equal("ABCDEFGH", field.Text.Replace("|", ""));
+        Press(Key.Enter);
+
+        Assert.Equal("ABCDEFGHIJKLMNOP", field.Value);
+        Assert.Equal("ABCDEFGHI", field.Text);
+    }
 }

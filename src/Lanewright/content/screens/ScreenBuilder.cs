@@ -49,6 +49,7 @@ public static class ScreenBuilder
         field.Alignment = TextAlignment.Left;
         field.PixelOffset = new Vector2(left + captionWidth, pixelY);
         field.MinWidth = width - 28f - captionWidth;
+        field.MaxWidth = field.MinWidth;
         field.MaxLength = maxLength;
         field.Accepts = accepts;
         field.Editable = true;
