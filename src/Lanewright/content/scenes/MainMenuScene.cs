@@ -109,7 +109,7 @@ public static class MainMenuScene
         bar.Color = ScreenArt.Gold;
         bar.TrackColor = new Color(0f, 0f, 0f, 0.55f);
         var percent = ScreenBuilder.Label<TextField>(loadingPanel, "Percent", large, "", 0.5f, 0.32f, 2f, ScreenArt.Cream);
-        ScreenBuilder.Label(loadingPanel, "SkipHint", small, "any key to skip", 0.5f, 0.25f, 2f, ScreenArt.Gold);
+        ScreenBuilder.Label(loadingPanel, "SkipHint", small, "any click or key to skip", 0.5f, 0.25f, 2f, ScreenArt.Gold);
 
         var menu = new GameObject(runtime, "MainMenu", active: false);
         var state = menu.AddComponent<MainMenuState>();
