@@ -26,7 +26,7 @@ public sealed partial class PhysicsWorld
     private readonly List<BoxCollider> _floors = new();
     private World? _engine;
     private Vector3 _gravity = new(0f, -9.81f, 0f);
-    private int _worldStepsPerFixedStep = 4;
+    private int _worldStepsPerFixedStep = 3;
     private int _solverIterations = 6;
     private int _relaxationIterations = 2;
     private float _sleepAfterSeconds = 0.25f;
@@ -43,7 +43,10 @@ public sealed partial class PhysicsWorld
         set { _gravity = value; if (_engine is not null) _engine.Gravity = value.ToJitter(); }
     }
 
-    /// <summary>Engine steps per fixed step (4: 5 ms steps; 3 still caught every 11 m/s ball, 2 did not).</summary>
+    /// <summary>
+    /// Engine steps per fixed step. 3 (6.7 ms steps) catch every 11 m/s ball on a pin and carry, scatter and
+    /// settle the rack as 4 did, for three quarters of the cost; 2 let balls through and changed the carry.
+    /// </summary>
     public int WorldStepsPerFixedStep
     {
         get => _worldStepsPerFixedStep;

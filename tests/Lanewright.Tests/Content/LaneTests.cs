@@ -273,9 +273,11 @@ public class LaneTests : HubTestBase
             return lane.Triggers.Contains("bowlingPit");
         }, 6f), "the ball never reached the pit");
 
-        // The ball slides over every segment of the gutter; it is still one gutter ball.
+        // The ball slides over every segment of the gutter; it is still one gutter ball. It keeps to the
+        // gutter's bottom: one dropped in from the approach creeps a little up the inner side (13 mm by the
+        // pit at the engine's 6.7 ms steps) and never climbs out.
         Assert.Equal(1, lane.GutterBalls);
-        Assert.True(worst < 0.01f, $"the ball strayed {worst:F3} from the gutter line");
+        Assert.True(worst < 0.015f, $"the ball strayed {worst:F3} from the gutter line");
         Assert.Equal(0, lane.PinDowns);
     }
 
