@@ -10,6 +10,9 @@ namespace Lanewright;
 /// </summary>
 public class Ball : Behaviour
 {
+    // The hub handlers, made once: the ball is put away and brought out at every turn.
+    private OnBallHitBowlingPit? m_onPit;
+
     private Rigidbody? m_rigidBody;
     private Vector3 m_initalPos;
 
@@ -103,9 +106,9 @@ public class Ball : Behaviour
             Transform.Rotation = m_initalRot;
     }
 
-    protected override void OnEnabled() => BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
+    protected override void OnEnabled() => BaseGameManager.onBallHitBowlingPit += m_onPit ??= onBallHitBowlingPit;
 
-    protected override void OnDisabled() => BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
+    protected override void OnDisabled() => BaseGameManager.onBallHitBowlingPit -= m_onPit;
 
     protected override void OnStarted()
     {

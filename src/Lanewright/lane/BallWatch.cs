@@ -14,6 +14,9 @@ namespace Lanewright;
 /// </summary>
 public class BallWatch : Behaviour
 {
+    // The hub handlers, made once: the ball is put away and brought out at every turn.
+    private OnBallHitBowlingPit? m_onPit;
+
     /// <summary>Below this speed, in metres a second, the ball counts as stopped.</summary>
     public float stoppedSpeed = 0.05f;
 
@@ -45,9 +48,9 @@ public class BallWatch : Behaviour
         m_rigidBody = GameObject.GetComponent<Rigidbody>();
     }
 
-    protected override void OnEnabled() => BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
+    protected override void OnEnabled() => BaseGameManager.onBallHitBowlingPit += m_onPit ??= onBallHitBowlingPit;
 
-    protected override void OnDisabled() => BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
+    protected override void OnDisabled() => BaseGameManager.onBallHitBowlingPit -= m_onPit;
 
     /// <summary>The pit, reached for real or reported by a watch: this throw needs no more watching.</summary>
     public void onBallHitBowlingPit(string id)

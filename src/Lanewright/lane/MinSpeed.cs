@@ -9,6 +9,10 @@ namespace Lanewright;
 /// </summary>
 public class MinSpeed : Behaviour
 {
+    // The hub handlers, made once: the ball is put away and brought out at every turn.
+    private OnBallHitBowlingPit? m_onPit;
+    private OnResetPlayer? m_onReset;
+
     private const float NoDirection = 0.00001f;
 
     public float minSpeed = 8f;
@@ -22,14 +26,14 @@ public class MinSpeed : Behaviour
 
     protected override void OnEnabled()
     {
-        BaseGameManager.onBallHitBowlingPit += onBallHitBowlingPit;
-        BaseGameManager.onResetPlayer += onResetPlayer;
+        BaseGameManager.onBallHitBowlingPit += m_onPit ??= onBallHitBowlingPit;
+        BaseGameManager.onResetPlayer += m_onReset ??= onResetPlayer;
     }
 
     protected override void OnDisabled()
     {
-        BaseGameManager.onBallHitBowlingPit -= onBallHitBowlingPit;
-        BaseGameManager.onResetPlayer -= onResetPlayer;
+        BaseGameManager.onBallHitBowlingPit -= m_onPit;
+        BaseGameManager.onResetPlayer -= m_onReset;
     }
 
     public void onBallHitBowlingPit(string id)

@@ -9,6 +9,9 @@ namespace Lanewright;
 /// </summary>
 public class AudioVolume : Behaviour
 {
+    // The hub handlers, made once: the ball is put away and brought out at every turn.
+    private OnToggleAudio? m_onToggle;
+
     private const string VOLUME_KEY = "AudioVolume";
 
     private float m_initalVol = 0f;
@@ -21,9 +24,9 @@ public class AudioVolume : Behaviour
         onSetAudioVolume();
     }
 
-    protected override void OnEnabled() => BaseGameManager.onToggleAudio += onSetAudioVolume;
+    protected override void OnEnabled() => BaseGameManager.onToggleAudio += m_onToggle ??= onSetAudioVolume;
 
-    protected override void OnDisabled() => BaseGameManager.onToggleAudio -= onSetAudioVolume;
+    protected override void OnDisabled() => BaseGameManager.onToggleAudio -= m_onToggle;
 
     public void onSetAudioVolume()
     {
