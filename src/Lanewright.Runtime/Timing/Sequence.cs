@@ -12,7 +12,10 @@ public sealed class Sequence
     // Waits are compared with a small tolerance so a 3 s wait at 60 frames a second ends on frame 180.
     private const double Tolerance = 1e-6;
 
-    private readonly Stack<IEnumerator> _stack = new();
+    // The running iterator, and the ones it was yielded from: most sequences never nest, so the stack
+    // of outer iterators is made only at the first nested one.
+    private IEnumerator? _top;
+    private Stack<IEnumerator>? _outer;
     private double _resumeAt;
     private int _resumeFrame;
     private bool _waitIsReal;
@@ -22,7 +25,7 @@ public sealed class Sequence
     internal Sequence(Behaviour owner, IEnumerator routine)
     {
         Owner = owner;
-        _stack.Push(routine);
+        _top = routine;
     }
 
     public Behaviour Owner { get; }
@@ -32,7 +35,8 @@ public sealed class Sequence
     public void Stop()
     {
         IsFinished = true;
-        _stack.Clear();
+        _top = null;
+        _outer?.Clear();
     }
 
     /// <summary>Advances the sequence if its wait is over. Returns false once it has finished.</summary>
@@ -42,16 +46,15 @@ public sealed class Sequence
             return false;
         if (!skipWait && !WaitIsOver(time, frame))
             return true;
-        while (_stack.Count > 0)
+        while (_top is { } top)
         {
-            var top = _stack.Peek();
             var more = top.MoveNext();
             // The step may have stopped this very sequence (deactivating its object, say).
             if (IsFinished)
                 return false;
             if (!more)
             {
-                _stack.Pop();
+                _top = _outer is { Count: > 0 } outer ? outer.Pop() : null;
                 continue;
             }
             if (Arm(top.Current, time, frame))
@@ -92,7 +95,8 @@ public sealed class Sequence
                 (other._waiters ??= new List<Sequence>()).Add(this);
                 return true;
             case IEnumerator nested:
-                _stack.Push(nested);
+                (_outer ??= new Stack<IEnumerator>()).Push(_top!);
+                _top = nested;
                 return false;
             default:
                 return true;

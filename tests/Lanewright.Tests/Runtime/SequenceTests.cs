@@ -104,6 +104,58 @@ public class SequenceTests : RuntimeTestBase
     }
 
     [Fact]
+    public void Sequence_NestedTwoDeep_UnwindsToEachParentInTurn()
+    {
+        IEnumerator Innermost()
+        {
+            Mark("innermost");
+            yield return null;
+        }
+        IEnumerator Middle()
+        {
+            yield return Innermost();
+            Mark("middle goes on");
+            yield return Innermost();
+            Mark("middle done");
+        }
+        IEnumerator Outer()
+        {
+            yield return Middle();
+            Mark("outer goes on");
+        }
+        StartOnFrame(1, Outer);
+
+        Host.Step(10);
+
+        Assert.Equal(["innermost@1", "middle goes on@2", "innermost@2", "middle done@3", "outer goes on@3"], _marks);
+    }
+
+    [Fact]
+    public void Sequence_ThatNeverNests_CostsLittleMoreThanItsIterator()
+    {
+        static IEnumerator OneFrame()
+        {
+            yield return null;
+        }
+        long started = 0;
+        Driver(driver =>
+        {
+            // Started again and again, so the frame loop's own list has grown before the last one.
+            if (Frame % 5 != 0)
+                return;
+            var routine = OneFrame();
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            driver.StartSequence(routine);
+            started = GC.GetAllocatedBytesForCurrentThread() - before;
+        });
+
+        Host.Step(60);
+
+        // The sequence object alone: no stack of iterators for a routine that yields none.
+        Assert.InRange(started, 1, 96);
+    }
+
+    [Fact]
     public void Sequence_WaitingOnAnother_ResumesTheFrameTheOtherEnds()
     {
         IEnumerator Outer(Behaviour owner)
