@@ -12,6 +12,8 @@ public class ScoreCardRow : Behaviour
 {
     public TextLabel? nameLabel;
 
+    private readonly NameCell m_nameCell = new();
+
     /// <summary>Twenty-one cells in frame order: two a frame, three in the last.</summary>
     public TextLabel?[] markLabels = new TextLabel?[21];
 
@@ -34,7 +36,8 @@ public class ScoreCardRow : Behaviour
     /// <summary>Fills the row with the sheet's marks and totals for bowler <paramref name="playerIndex"/>.</summary>
     public void show(Scoreboard board, int playerIndex, string name)
     {
-        setText(nameLabel, name);
+        if (nameLabel is not null)
+            setText(nameLabel, m_nameCell.fit(Runtime, nameLabel.Font, name));
         var card = board.getPlayerScore(playerIndex);
         var played = lastFramePlayed(board, playerIndex);
         var cell = 0;

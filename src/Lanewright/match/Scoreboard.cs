@@ -29,6 +29,8 @@ public class Scoreboard : Behaviour
     /// <summary>Names the bowler on the sheet; the label of a scene object named "PLAYER" replaces it.</summary>
     public TextLabel? playerLabel;
 
+    private readonly NameCell m_nameCell = new();
+
     private readonly Dictionary<string, TextLabel> m_frameLabels = new();
     private bool m_gameOver;
     private readonly Dictionary<int, PlayerScore> m_playerScore = new();
@@ -95,7 +97,7 @@ public class Scoreboard : Behaviour
             label.Text = "";
 
         if (playerLabel is not null)
-            playerLabel.Text = BowlerNames.nameOf(Runtime, playerIndex);
+            playerLabel.Text = m_nameCell.fit(Runtime, playerLabel.Font, BowlerNames.nameOf(Runtime, playerIndex));
 
         if (throwIndex == 1)
             m_prevScore = score;

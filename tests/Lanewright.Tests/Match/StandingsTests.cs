@@ -129,6 +129,25 @@ public class StandingsTests : HubTestBase
     }
 
     [Theory]
+    [InlineData("Player 1", "Player 1")]
+    [InlineData("CPU · Hard", "CPU · Hard")]
+    // An online player's sixteen letters and this machine's mark ran over the first frames' marks.
+    [InlineData("WWWWWWWWWWWWWWWW (you)", "WWWWWWW...")]
+    [InlineData("Ada Lovelace Byron (you)", "Ada Lov...")]
+    public void NameOnACard_IsCutToItsCell(string name, string shown)
+    {
+        var match = new MatchScene(players: 1);
+        var strip = ScoreCards.BuildStrip(match.Runtime);
+        match.Host.Step();
+        var row = strip.rows[0]!;
+
+        row.show(match.Board!, 0, name);
+
+        Assert.Equal(shown, row.nameLabel!.Text);
+        Assert.True(match.Runtime.Ui.MeasureText(row.nameLabel.Font, shown) <= NameCell.MaxWidth);
+    }
+
+    [Theory]
     [InlineData(null, 0, "Player 1", "Player 1")]
     [InlineData(null, 1, "Player 2", "Player 2")]
     [InlineData("AIPlayer0", 1, "CPU · Easy", "CPU")]

@@ -98,7 +98,7 @@ public static class ScoreCards
             row.frameMarkers[f] = marker.GameObject;
         }
 
-        var nameLabel = Text(node, "Name", NameFont, "", left + 8, top - RowHeight * 0.5f, ScreenArt.Cream);
+        var nameLabel = Text(node, "Name", NameFont, "", left + NameCell.NameMargin, top - RowHeight * 0.5f, ScreenArt.Cream);
         nameLabel.Anchor = TextAnchor.MiddleLeft;
         nameLabel.Alignment = TextAlignment.Left;
         row.nameLabel = nameLabel;

@@ -58,7 +58,7 @@ public static class ScoreSheet
         name.Font = ScoreCards.NameFont;
         name.Color = ScreenArt.Cream;
         name.Anchor = TextAnchor.MiddleLeft;
-        name.PixelOffset = new Vector2(rowLeft + 8f, CellsTop - RowHeight / 2f);
+        name.PixelOffset = new Vector2(rowLeft + NameCell.NameMargin, CellsTop - RowHeight / 2f);
 
         var total = sheet.CreateChild("SheetTotal", new Vector3(0.5f, -0.5f, 1f)).AddComponent<TextLabel>();
         total.Font = runtime.Resources.Load<FontResource>(Fonts.Large);
