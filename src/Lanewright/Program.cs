@@ -102,6 +102,8 @@ public static class Program
             status = new DesktopHost(runtime, new DesktopOptions(options.Frames, options.ScreenshotPath, WrapInput: WrapInput, FixedStep: options.FixedStep, Perf: options.Perf,
                 Icons: Array.ConvertAll(WindowIconSizes, GameIcon.Draw))).Run();
         }
+        // An online game the opponent left is kept when the window closes, as leaving by the menu keeps it.
+        runtime.FindObjectOfType<GameRecorder>()?.keepLeftGame();
         // A match the menu's lobby set up is left at once when the window closes, so the other side hears it.
         if (online is null && runtime.FindObjectOfType<OnlineMatch>() is { } fromLobby)
             fromLobby.leave();

@@ -333,6 +333,10 @@ public sealed class OnlineMatch : Behaviour, IThrowAuthority, IBallReleaseListen
         return true;
     }
 
+    /// <summary>The opponent left this runtime's match and its game is not over: "Opponent left" is up, or the player bowls on alone.</summary>
+    public static bool isLeftUnfinished(GameRuntime runtime) =>
+        runtime.FindObjectOfType<OnlineMatch>() is { failure: not null } && runtime.FindObjectOfType<GameScript>() is { isGameOver: false };
+
     /// <summary>
     /// Leaves the match now (the menu's way out): the other side hears it at once. A player who leaves the
     /// results first says its match is done, so the other side, maybe a throw behind, finishes on what it was told.

@@ -68,6 +68,16 @@ public class GameRecorder : Behaviour
         showNewBest(game, best);
     }
 
+    /// <summary>
+    /// Keeps the game so far, unfinished, when the program closes after the opponent left (with "Opponent left"
+    /// up, or bowling on alone), as leaving by the menu keeps it; anything else closed mid-game is not a game.
+    /// </summary>
+    public void keepLeftGame()
+    {
+        if (OnlineMatch.isLeftUnfinished(Runtime))
+            onGameOver(false);
+    }
+
     private GameRecord describeGame(Scoreboard board, GameScript controller, bool vic)
     {
         // Online the other machine's bowler is the opponent, not one of this player's games.

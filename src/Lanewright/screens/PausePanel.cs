@@ -49,7 +49,7 @@ public class PausePanel : Behaviour
             {
                 // Left after the opponent did (from "Opponent left", or bowling on alone): the game so far is
                 // kept, unfinished, by the game over a finished one has, while the match is still online.
-                if (Runtime.FindObjectOfType<OnlineMatch>() is { failure: not null } && Runtime.FindObjectOfType<GameScript>() is { isGameOver: false })
+                if (OnlineMatch.isLeftUnfinished(Runtime))
                     BaseGameManager.gameover(false);
                 BaseGameManager.disconnect();
             }

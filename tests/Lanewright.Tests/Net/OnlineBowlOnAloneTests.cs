@@ -5,16 +5,18 @@ namespace Lanewright.Tests.Net;
 /// <summary>
 /// An opponent who leaves in the middle of a lobby's match: "Opponent left" comes up over the cards so far
 /// with MAIN MENU and KEEP BOWLING, and the player who keeps bowling plays every frame of their own to the
-/// end, the one who left giving up each of its turns. Played to the end or left on the way, the game is
-/// kept as an unfinished online one.
+/// end, the one who left giving up each of its turns. Played to the end, left on the way by the menu, or the
+/// window closed on the way, the game is kept as an unfinished online one.
 /// </summary>
 public class OnlineBowlOnAloneTests : HubTestBase
 {
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void TheOneLeft_SeesOpponentLeft_AndKeepsBowlingAlone_AndTheGameIsKeptUnfinished(bool leavesOnTheWay)
+    [InlineData(Way.BowlsToTheEnd)]
+    [InlineData(Way.LeavesByTheMenu)]
+    [InlineData(Way.ClosesTheWindow)]
+    public void TheOneLeft_SeesOpponentLeft_AndKeepsBowlingAlone_AndTheGameIsKeptUnfinished(Way way)
     {
+        var leavesOnTheWay = way != Way.BowlsToTheEnd;
         const int ThrowsBeforeLeaving = 5;
         using var records = new RecordsFolder();
         var pair = new OnlinePair { Network = (0, 0) };
@@ -35,7 +37,10 @@ public class OnlineBowlOnAloneTests : HubTestBase
             }
             if (!leavesOnTheWay || throwsWhenLeft < 0 || pair.Host.Throws.Count < throwsWhenLeft + 2)
                 return false;
-            BaseGameManager.buttonPress("Main Menu");
+            if (way == Way.LeavesByTheMenu)
+                BaseGameManager.buttonPress("Main Menu");
+            else
+                rt.FindObjectOfType<GameRecorder>()!.keepLeftGame(); // what the program does once its window has closed
             return true;
         };
         pair.Play(20270106, hostName: "Ada", joinerName: "Bo");
@@ -50,5 +55,12 @@ public class OnlineBowlOnAloneTests : HubTestBase
         Assert.InRange(joinerThrowsSeen, ThrowsBeforeLeaving / 2 - 1, ThrowsBeforeLeaving);
         Assert.True(pair.Host.Throws.Count > throwsWhenLeft);
         Assert.Equal(OnlineMatch.OPPONENT_LEFT, pair.Host.Verdict);
+    }
+
+    public enum Way
+    {
+        BowlsToTheEnd,
+        LeavesByTheMenu,
+        ClosesTheWindow,
     }
 }
