@@ -214,8 +214,9 @@ public class LobbyMenu : Behaviour
             status(why ?? "");
             return;
         }
-        m_hostName = hostNameAt(address);
-        m_hostLane = hostLaneAt(address);
+        var listed = gameAt(address);
+        m_hostName = listed?.hostName;
+        m_hostLane = listed?.lane;
         m_joining = address;
         m_wasConnected = false;
         addressField?.EndEditing();
@@ -295,8 +296,12 @@ public class LobbyMenu : Behaviour
         if (m_match is null || m_joining is null)
             return;
         var knew = (m_hostName, m_hostLane);
-        m_hostName ??= hostNameAt(m_joining);
-        m_hostLane ??= hostLaneAt(m_joining);
+        if (m_hostName is null || m_hostLane is null)
+        {
+            var listed = gameAt(m_joining);
+            m_hostName ??= listed?.hostName;
+            m_hostLane ??= listed?.lane;
+        }
         if (m_match.failure is { } failure)
         {
             // A host that was there and left is named; a refusal or an unreachable host is said as it is.
@@ -315,16 +320,11 @@ public class LobbyMenu : Behaviour
         }
     }
 
-    private string? hostNameAt(IPEndPoint where)
+    /// <summary>The game the list shows at <paramref name="where"/>, if it shows one there.</summary>
+    private GameAdvert? gameAt(IPEndPoint where)
     {
         var i = indexOf(where);
-        return i >= 0 ? m_shown[i].game.hostName : null;
-    }
-
-    private LaneCondition? hostLaneAt(IPEndPoint where)
-    {
-        var i = indexOf(where);
-        return i >= 0 ? m_shown[i].game.lane : null;
+        return i >= 0 ? m_shown[i].game : null;
     }
 
     private static string laneLine(LaneCondition lane) => "LANE: " + lane.name;

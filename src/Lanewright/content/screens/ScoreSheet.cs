@@ -23,7 +23,8 @@ public static class ScoreSheet
 
     // Round the cells, as the strip has them: the name, the total and the header, and the panel's padding.
     // Narrow enough that the panel stays clear of the pause button in an 800 × 600 window.
-    private const int NameWidth = 120;
+    // The name cell is a card's, so a name fitted to a card fits here too.
+    private const int NameWidth = ScoreCards.NameWidth;
     private const int TotalWidth = 60;
     private const int HeaderHeight = 20;
     private const int Padding = 5;
